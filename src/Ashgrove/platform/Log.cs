@@ -27,6 +27,7 @@ public static class Log
     public static void Info(string prefix, object? a, object? b) => Write("", prefix + Format(a) + " " + Format(b));
     public static void Warning(string line) => Write("Warning: ", line);
     public static void Warning(string prefix, object? value) => Write("Warning: ", prefix + Format(value));
+    public static void Warning(string prefix, object? a, object? b) => Write("Warning: ", prefix + Format(a) + " " + Format(b));
     public static void Error(string line) => Write("Error: ", line);
     public static void Error(string prefix, object? value) => Write("Error: ", prefix + Format(value));
     public static void Error(string prefix, object? a, object? b) => Write("Error: ", prefix + Format(a) + " " + Format(b));
