@@ -4,6 +4,12 @@ namespace Ashgrove.Profile;
 public sealed class EnemyLibraryEnemyStats
 {
     public int Id;
+    /// <summary>Short English name of the type, for the balance tables and the art generator.</summary>
+    public string Name = "";
+    /// <summary>Helmet the type wears; its mask must show the light or heavy helmet zone to match.</summary>
+    public EnemyHelmet Helmet = EnemyHelmet.None;
+    /// <summary>The type wears body armour; its mask must show the armour zone to match.</summary>
+    public bool Armor;
     /// <summary>Range of the walking speed toward the camera.</summary>
     public float Speed0;
     public float Speed1;
