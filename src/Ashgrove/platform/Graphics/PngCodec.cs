@@ -1,0 +1,85 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+using ReadComponents = StbImageSharp.ColorComponents;
+using WriteComponents = StbImageWriteSharp.ColorComponents;
+
+namespace Ashgrove.Platform.Graphics;
+
+/// <summary>
+/// PNG encoding and decoding of <see cref="RgbaImage"/> without a window (gore images, masks).
+/// A file that is not a readable PNG, or whose size passes <see cref="MaxSide"/>, is reported with
+/// one log line and treated as absent.
+/// </summary>
+public static class PngCodec
+{
+    /// <summary>Largest width or height accepted when decoding.</summary>
+    public const int MaxSide = 8192;
+
+    private static readonly byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
+
+    /// <summary>The image as PNG bytes, 8-bit RGBA, row 0 at the top.</summary>
+    public static byte[] Encode(RgbaImage image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        using var output = new MemoryStream();
+        new ImageWriter().WritePng(image.Data, image.Width, image.Height, WriteComponents.RedGreenBlueAlpha, output);
+        return output.ToArray();
+    }
+
+    /// <summary>
+    /// Decodes PNG bytes into an RGBA image. False, with one log line naming <paramref name="source"/>,
+    /// when the bytes are missing, not a PNG, damaged or too large.
+    /// </summary>
+    public static bool TryDecode(byte[]? data, out RgbaImage? image, string? source = null)
+    {
+        image = null;
+        string? problem = Check(data);
+        if (problem == null)
+        {
+            try
+            {
+                var decoded = ImageResult.FromMemory(data!, ReadComponents.RedGreenBlueAlpha);
+                if (decoded.Data.Length == decoded.Width * decoded.Height * 4)
+                {
+                    image = new RgbaImage(decoded.Width, decoded.Height, decoded.Data);
+                    return true;
+                }
+                problem = "decoder returned the wrong amount of pixel data";
+            }
+            catch (Exception e)
+            {
+                // The decoder reports damage by throwing plain exceptions, some with a message of NULs.
+                problem = Describe(e);
+            }
+        }
+        Log.Error("PNG image unreadable, ignored: ", source ?? "(image data)", problem);
+        return false;
+    }
+
+    private static string Describe(Exception e)
+    {
+        string message = new string(e.Message.Where(c => !char.IsControl(c)).ToArray()).Trim();
+        return message.Length > 0 ? message : "damaged image data";
+    }
+
+    private static string? Check(byte[]? data)
+    {
+        if (data == null || data.Length < signature.Length) return "too short";
+        if (!data.AsSpan(0, signature.Length).SequenceEqual(signature)) return "not a PNG file";
+        ImageInfo? info;
+        try
+        {
+            using var stream = new MemoryStream(data, writable: false);
+            info = ImageInfo.FromStream(stream);
+        }
+        catch (Exception e)
+        {
+            return Describe(e);
+        }
+        if (info is not { } header) return "no readable header";
+        if (header.Width <= 0 || header.Height <= 0) return "empty image";
+        if (header.Width > MaxSide || header.Height > MaxSide)
+            return "too large (" + header.Width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + header.Height.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+        return null;
+    }
+}

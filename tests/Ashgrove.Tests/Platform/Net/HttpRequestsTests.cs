@@ -1,0 +1,89 @@
+using System.Net;
+using System.Net.Sockets;
+using Ashgrove.Platform;
+using Ashgrove.Platform.Net;
+
+namespace Ashgrove.Tests.Platform.Net;
+
+public sealed class HttpRequestsTests : IDisposable
+{
+    private readonly LoopbackHttpServer server = new();
+
+    public HttpRequestsTests()
+    {
+        MainThreadDispatcher.Clear();
+        Log.StartCapture();
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        MainThreadDispatcher.Clear();
+    }
+
+    /// <summary>Runs a request to its end and hands back its result the way the frame loop does.</summary>
+    private static async Task<HttpResult> GetOnMainThread(string url, float timeoutSeconds)
+    {
+        var results = new List<HttpResult>();
+        await HttpRequests.Start(url, timeoutSeconds, results.Add);
+        Assert.Empty(results);
+        Assert.Equal(1, MainThreadDispatcher.Pending);
+        MainThreadDispatcher.Drain();
+        return Assert.Single(results);
+    }
+
+    [Theory]
+    [InlineData("/ok", 200, false, LoopbackHttpServer.OkBody)]
+    [InlineData("/missing", 404, true, LoopbackHttpServer.MissingBody)]
+    public async Task AnAnsweredRequestGivesItsStatusAndBody(string path, int status, bool httpError, string body)
+    {
+        var result = await GetOnMainThread(server.Url(path), 5f);
+
+        Assert.False(result.IsNetworkError);
+        Assert.Equal(httpError, result.IsHttpError);
+        Assert.Equal(!httpError, result.IsSuccess);
+        Assert.Equal(status, result.StatusCode);
+        Assert.Equal(body, result.Text);
+    }
+
+    [Fact]
+    public async Task ARefusedConnectionIsANetworkError()
+    {
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        int port = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+
+        var result = await GetOnMainThread("http://127.0.0.1:" + port + "/ok?id=secret", 5f);
+
+        Assert.True(result.IsNetworkError);
+        Assert.False(result.IsHttpError);
+        Assert.Equal(0, result.StatusCode);
+        Assert.Equal("", result.Text);
+        string line = Assert.Single(Log.Captured!, l => l.StartsWith("Warning: HTTP GET failed: "));
+        Assert.DoesNotContain("secret", line);
+    }
+
+    [Fact]
+    public async Task AServerThatNeverAnswersTimesOut()
+    {
+        var result = await GetOnMainThread(server.Url("/hang"), 0.3f);
+
+        Assert.True(result.IsNetworkError);
+        Assert.Equal("Timed out", result.Error);
+        Assert.Equal(1, server.RequestCount);
+    }
+
+    [Theory]
+    [InlineData("not a url")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/x")]
+    [InlineData("")]
+    public async Task AnUnusableUrlIsANetworkErrorDeliveredLaterNotAThrow(string url)
+    {
+        var result = await GetOnMainThread(url, 1f);
+
+        Assert.True(result.IsNetworkError);
+        Assert.Equal(0, server.RequestCount);
+    }
+}
