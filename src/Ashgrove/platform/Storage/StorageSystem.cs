@@ -32,6 +32,7 @@ public static class StorageSystem
         // The log file first, so trouble found while opening the stores is in it too.
         logFile = new LogFile(folder);
         Log.AddSink(logFile.Write);
+        Log.Info("Data folder: ", folder);
         DataFiles.Folder = folder;
         SecureStore.Open(folder);
         PlayerPrefs.Store = PreferenceStore.Open(Path.Combine(folder, PreferenceStore.FileName));
