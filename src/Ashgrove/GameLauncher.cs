@@ -1,0 +1,33 @@
+using Ashgrove.Platform;
+using Ashgrove.Scenes;
+
+namespace Ashgrove;
+
+/// <summary>Opens the data folder, registers the scenes, picks the host and runs the game.</summary>
+public static class GameLauncher
+{
+    public static int Run(ProgramOptions options)
+    {
+        SceneRegistry.RegisterAll();
+        if (options.Headless)
+        {
+            using var host = new HeadlessHost(throwOnHookError: false);
+            host.Boot(BootScene.Name);
+            int frames = options.Frames ?? int.MaxValue;
+            for (int i = 0; i < frames && !Application.QuitRequested; i++) host.Step();
+            return 0;
+        }
+        DesktopHost window;
+        try { window = new DesktopHost(); }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("Ashgrove: " + e.Message);
+            return 1;
+        }
+        using (window)
+        {
+            window.Boot(BootScene.Name);
+            return window.Run(options.Frames, options.Screenshot);
+        }
+    }
+}

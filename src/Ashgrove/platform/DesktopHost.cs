@@ -1,0 +1,153 @@
+using System.Numerics;
+using Ashgrove.Platform.Audio;
+using Ashgrove.Platform.Graphics;
+using Ashgrove.Platform.Input;
+using Raylib_cs;
+using RlKey = Raylib_cs.KeyboardKey;
+
+namespace Ashgrove.Platform;
+
+/// <summary>
+/// The desktop window on raylib: 1280×720 by default and resizable, Escape does not close it
+/// (it is the game's back key), 60 frames a second, losing focus raises OnApplicationPause(true).
+/// </summary>
+public sealed class DesktopHost : GameHost
+{
+    private static readonly (RlKey raylib, Key key)[] KeyMap = BuildKeyMap();
+    private readonly RaylibRenderer renderer;
+    private readonly HashSet<Key> held = new();
+    private readonly List<Key> pressed = new();
+    private readonly List<Key> released = new();
+    private readonly bool[] mouseHeld = new bool[3];
+    private readonly bool[] mousePressed = new bool[3];
+    private readonly bool[] mouseReleased = new bool[3];
+    private bool focused = true;
+    private bool windowOpen;
+
+    public override IRenderer Renderer => renderer;
+    public Color ClearColor { get; set; } = Color.Black;
+
+    public DesktopHost(int width = 1280, int height = 720, string title = "Ashgrove") : base(width, height)
+    {
+        Application.IsHeadless = false;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, title);
+        windowOpen = Raylib.IsWindowReady();
+        if (!windowOpen) throw new InvalidOperationException("The window could not be opened (no display?). Use --headless.");
+        Raylib.SetExitKey(RlKey.Null);
+        Raylib.SetTargetFPS(Math.Max(1, GraphicsSettings.TargetFrameRate));
+        var scale = Raylib.GetWindowScaleDPI();
+        Screen.Dpi = 96f * Math.Max(scale.X, 1f);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        AudioDevice.Open();
+        renderer = new RaylibRenderer();
+        Graphics.Font.Default = new Graphics.Font("DejaVu Sans", FontLocator.Find(false));
+        Graphics.Font.DefaultBold = new Graphics.Font("DejaVu Sans Bold", FontLocator.Find(true), bold: true);
+    }
+
+    /// <summary>
+    /// Runs until the window is closed or the game quits; with <paramref name="frames"/>, exactly that
+    /// many frames. The last frame is written to <paramref name="screenshotPath"/> as PNG when given.
+    /// </summary>
+    public int Run(int? frames = null, string? screenshotPath = null)
+    {
+        int frame = 0;
+        int lastFps = GraphicsSettings.TargetFrameRate;
+        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        {
+            if (GraphicsSettings.TargetFrameRate != lastFps)
+            {
+                lastFps = GraphicsSettings.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(1, lastFps));
+            }
+            PollInput();
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                Application.IsFocused = nowFocused;
+                Runtime.BroadcastApplicationPause(!nowFocused);
+            }
+            if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            Runtime.RunFrame(Raylib.GetFrameTime());
+            frame++;
+            bool last = frames.HasValue && frame >= frames.Value;
+            Raylib.BeginDrawing();
+            renderer.Clear(ClearColor);
+            Runtime.Draw(renderer);
+            if (last && screenshotPath != null) WriteScreenshot(screenshotPath);
+            Raylib.EndDrawing();
+            if (last) break;
+        }
+        return 0;
+    }
+
+    protected override void DrawFrame()
+    {
+        Raylib.BeginDrawing();
+        renderer.Clear(ClearColor);
+        Runtime.Draw(renderer);
+        Raylib.EndDrawing();
+    }
+
+    private static void WriteScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive(); // flush what is still batched before reading the frame back
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            string full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(img, full)) Log.Error("Screenshot not written: ", full);
+            else Log.Info("Screenshot written: ", full);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    private void PollInput()
+    {
+        pressed.Clear(); released.Clear();
+        foreach (var (rk, k) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(rk)) pressed.Add(k);
+            if (Raylib.IsKeyReleased(rk)) released.Add(k);
+            if (Raylib.IsKeyDown(rk)) held.Add(k); else held.Remove(k);
+        }
+        for (int b = 0; b < 3; b++)
+        {
+            var mb = (MouseButton)b;
+            mousePressed[b] = Raylib.IsMouseButtonPressed(mb);
+            mouseReleased[b] = Raylib.IsMouseButtonReleased(mb);
+            mouseHeld[b] = Raylib.IsMouseButtonDown(mb);
+        }
+        var m = Raylib.GetMousePosition();
+        // The window's y points down; the game's screen space points up.
+        var mouse = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
+        InputState.SetFrame(held, pressed, released, mouse, mouseHeld, mousePressed, mouseReleased, Raylib.GetMouseWheelMove());
+    }
+
+    private static (RlKey, Key)[] BuildKeyMap()
+    {
+        var list = new List<(RlKey, Key)>
+        {
+            (RlKey.Escape, Key.Escape), (RlKey.Space, Key.Space), (RlKey.Tab, Key.Tab), (RlKey.Enter, Key.Enter),
+            (RlKey.Backspace, Key.Backspace), (RlKey.LeftShift, Key.LeftShift), (RlKey.RightShift, Key.RightShift),
+            (RlKey.LeftControl, Key.LeftControl), (RlKey.RightControl, Key.RightControl), (RlKey.LeftAlt, Key.LeftAlt),
+            (RlKey.Up, Key.Up), (RlKey.Down, Key.Down), (RlKey.Left, Key.Left), (RlKey.Right, Key.Right),
+        };
+        for (int i = 0; i < 26; i++) list.Add((RlKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) list.Add((RlKey.Zero + i, Key.Digit0 + i));
+        for (int i = 0; i < 12; i++) list.Add((RlKey.F1 + i, Key.F1 + i));
+        return list.ToArray();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        renderer.Dispose();
+        AudioDevice.Close();
+        if (windowOpen) Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

@@ -1,0 +1,54 @@
+using Ashgrove.Platform.Graphics;
+using Ashgrove.Platform.Input;
+
+namespace Ashgrove.Platform;
+
+/// <summary>
+/// Runs the frame loop around a fresh <see cref="Runtime"/>. A host is created once per run
+/// (once per test in the test suite); creating one makes its runtime current.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    /// <summary>Work run at the end of every frame and at exit, before the runtime stops (the preference store's commit).</summary>
+    public static event Action? FrameCommit;
+
+    public Runtime Runtime { get; }
+    protected InputState InputState { get; } = new();
+    public abstract IRenderer Renderer { get; }
+    private bool disposed;
+
+    protected GameHost(int width, int height)
+    {
+        Application.Reset();
+        MainThreadDispatcher.Clear();
+        MainThreadDispatcher.BindToCurrentThread();
+        Screen.ResetForTests(width, height);
+        Input.Input.State = InputState;
+        Runtime = new Runtime();
+        Runtime.EndOfFrame += () => FrameCommit?.Invoke();
+    }
+
+    /// <summary>Loads the first scene now, before the first frame.</summary>
+    public void Boot(string sceneName)
+    {
+        SceneManager.Load(sceneName);
+        Runtime.ProcessSceneLoads();
+    }
+
+    /// <summary>Runs one frame of the runtime and draws it.</summary>
+    protected void Frame(float delta)
+    {
+        Runtime.RunFrame(delta);
+        DrawFrame();
+    }
+
+    protected abstract void DrawFrame();
+
+    public virtual void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        FrameCommit?.Invoke();
+        Runtime.Shutdown();
+    }
+}

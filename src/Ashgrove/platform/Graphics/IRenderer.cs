@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Ashgrove.Platform.Graphics;
+
+/// <summary>
+/// What drawables draw with. Coordinates are pixels of the current target with the origin at
+/// the top left and y pointing down (the canvas flips its y-up space once when it draws).
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Size of the current target (the window, or a render texture between Begin and EndTarget).</summary>
+    int Width { get; }
+    int Height { get; }
+
+    void Clear(Color color);
+
+    /// <summary>Draws a source rectangle (texture pixels) into a destination rectangle, rotated about <paramref name="origin"/> (relative to dest's corner).</summary>
+    void DrawTexture(Texture texture, Rect source, Rect dest, Color tint, float rotationDegrees = 0f, Vector2 origin = default);
+
+    /// <summary>Draws a source rectangle of a texture (or a flat colour when null) onto four corners: top-left, top-right, bottom-right, bottom-left.</summary>
+    void DrawQuad(Texture? texture, Rect source, Vector2 topLeft, Vector2 topRight, Vector2 bottomRight, Vector2 bottomLeft, Color tint);
+
+    void FillRect(Rect rect, Color color);
+    void FillRectGradientV(Rect rect, Color top, Color bottom);
+    void DrawRectLines(Rect rect, float thickness, Color color);
+    void FillRoundedRect(Rect rect, float radius, Color color);
+    void DrawLine(Vector2 a, Vector2 b, float thickness, Color color);
+    void FillCircle(Vector2 center, float radius, Color color);
+    void DrawCircleLines(Vector2 center, float radius, float thickness, Color color);
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+
+    /// <summary>Draws one line of text with its top-left corner at <paramref name="position"/>; <paramref name="size"/> is the line height in pixels.</summary>
+    void DrawText(Font font, string text, Vector2 position, float size, Color color, float spacing = 0f);
+    /// <summary>Width and height of one line of text at a size.</summary>
+    Vector2 MeasureText(Font font, string text, float size, float spacing = 0f);
+
+    /// <summary>Clips drawing to a rectangle until the matching pop; nested clips intersect.</summary>
+    void PushClip(Rect rect);
+    void PopClip();
+
+    /// <summary>Sends drawing into a render texture until <see cref="EndTarget"/>.</summary>
+    void BeginTarget(RenderTexture target);
+    void EndTarget();
+
+    /// <summary>Draws a mesh with a 3D camera; <paramref name="world"/> places it.</summary>
+    void DrawMesh(Mesh mesh, Matrix4x4 world, Camera3D camera, Color tint);
+
+    /// <summary>Reads the current contents of a render texture (null where the backend cannot).</summary>
+    RgbaImage? ReadPixels(RenderTexture target);
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+
+namespace Ashgrove.Platform.Graphics;
+
+/// <summary>
+/// The window's renderer on raylib. Textures upload on first use (and again when their image
+/// changes), fonts are rasterised once per size bucket, clips nest by intersection, and
+/// render textures are drawn the right way up.
+/// </summary>
+internal sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private static readonly int[] FontSizes = { 12, 16, 20, 24, 32, 40, 48, 64, 80, 96, 128 };
+    private readonly Dictionary<(string, int), RlFont> fonts = new();
+    private readonly Stack<Rect> clips = new();
+    private readonly Stack<RenderTexture> targets = new();
+    private readonly List<Texture2D> uploaded = new();
+    private readonly List<RenderTexture2D> renderTargets = new();
+    private readonly int[] codepoints;
+
+    public RaylibRenderer()
+    {
+        var cps = new List<int>();
+        for (int c = 32; c < 127; c++) cps.Add(c);
+        for (int c = 160; c < 256; c++) cps.Add(c);
+        cps.AddRange(new[] { 0x2022, 0x2026, 0x00D7, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2013, 0x2014, 0x201C, 0x201D, 0x2019 });
+        codepoints = cps.ToArray();
+    }
+
+    public int Width => targets.Count > 0 ? targets.Peek().Width : Raylib.GetScreenWidth();
+    public int Height => targets.Count > 0 ? targets.Peek().Height : Raylib.GetScreenHeight();
+
+    private static RlColor C(Color c)
+    {
+        var b = c.ToColor32();
+        return new RlColor(b.R, b.G, b.B, b.A);
+    }
+
+    public void Clear(Color color) => Raylib.ClearBackground(C(color));
+
+    private Texture2D? Resolve(Texture texture)
+    {
+        if (texture is RenderTexture rt)
+        {
+            if (rt.IsReleased) return null;
+            return EnsureTarget(rt).Texture;
+        }
+        if (texture.Image == null) return null;
+        var img = texture.Image;
+        if (texture.Native is Texture2D existing)
+        {
+            if (texture.UploadedVersion != img.Version)
+            {
+                Raylib.UpdateTexture(existing, img.Data);
+                texture.UploadedVersion = img.Version;
+            }
+            return existing;
+        }
+        Texture2D tex;
+        unsafe
+        {
+            fixed (byte* p = img.Data)
+            {
+                var rimg = new Image { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                tex = Raylib.LoadTextureFromImage(rimg);
+            }
+        }
+        Raylib.SetTextureFilter(tex, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        texture.Native = tex;
+        texture.UploadedVersion = img.Version;
+        uploaded.Add(tex);
+        return tex;
+    }
+
+    private RenderTexture2D EnsureTarget(RenderTexture rt)
+    {
+        if (rt.Native is (RenderTexture2D existing, int version) && version == rt.SizeVersion) return existing;
+        if (rt.Native is (RenderTexture2D old, int _))
+        {
+            Raylib.UnloadRenderTexture(old);
+            renderTargets.Remove(old);
+        }
+        var created = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        Raylib.SetTextureFilter(created.Texture, rt.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        rt.Native = (created, rt.SizeVersion);
+        renderTargets.Add(created);
+        return created;
+    }
+
+    public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint, float rotationDegrees = 0, Vector2 origin = default)
+    {
+        var tex = Resolve(texture);
+        if (tex == null) return;
+        var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
+        if (texture is RenderTexture) { src.Y = texture.Height - source.Y; src.Height = -source.Height; }
+        Raylib.DrawTexturePro(tex.Value, src, new Rectangle(dest.X + origin.X, dest.Y + origin.Y, dest.Width, dest.Height), origin, rotationDegrees, C(tint));
+    }
+
+    public void DrawQuad(Texture? texture, Rect source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
+    {
+        var col = tint.ToColor32();
+        if (texture == null)
+        {
+            FillTriangle(tl, bl, br, tint);
+            FillTriangle(tl, br, tr, tint);
+            return;
+        }
+        var tex = Resolve(texture);
+        if (tex == null) return;
+        float w = texture.Width, h = texture.Height;
+        float u0 = source.X / w, u1 = (source.X + source.Width) / w;
+        float v0 = source.Y / h, v1 = (source.Y + source.Height) / h;
+        if (texture is RenderTexture) { v0 = 1f - v0; v1 = 1f - v1; }
+        Rlgl.SetTexture(tex.Value.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void FillRect(Rect r, Color color) => Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), C(color));
+
+    public void FillRectGradientV(Rect r, Color top, Color bottom) =>
+        Raylib.DrawRectangleGradientV((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), C(top), C(bottom));
+
+    public void DrawRectLines(Rect r, float thickness, Color color) =>
+        Raylib.DrawRectangleLinesEx(new Rectangle(r.X, r.Y, r.Width, r.Height), thickness, C(color));
+
+    public void FillRoundedRect(Rect r, float radius, Color color)
+    {
+        float minSide = Math.Max(1f, Math.Min(r.Width, r.Height));
+        float roundness = Math.Clamp(radius * 2f / minSide, 0f, 1f);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.Width, r.Height), roundness, 8, C(color));
+    }
+
+    public void DrawLine(Vector2 a, Vector2 b, float thickness, Color color) => Raylib.DrawLineEx(a, b, thickness, C(color));
+    public void FillCircle(Vector2 c, float radius, Color color) => Raylib.DrawCircleV(c, radius, C(color));
+    public void DrawCircleLines(Vector2 c, float radius, float thickness, Color color) =>
+        Raylib.DrawRing(c, Math.Max(0, radius - thickness / 2f), radius + thickness / 2f, 0, 360, 48, C(color));
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        // raylib wants counter-clockwise order on screen (y down).
+        float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (cross > 0) Raylib.DrawTriangle(a, b, c, C(color));
+        else Raylib.DrawTriangle(a, c, b, C(color));
+    }
+
+    private RlFont GetFont(Font font, float size)
+    {
+        int bucket = FontSizes[^1];
+        foreach (int s in FontSizes) if (s >= size) { bucket = s; break; }
+        var key = (font.FilePath ?? "", bucket);
+        if (fonts.TryGetValue(key, out var f)) return f;
+        RlFont loaded = Raylib.GetFontDefault();
+        if (font.FilePath != null && File.Exists(font.FilePath))
+        {
+            loaded = Raylib.LoadFontEx(font.FilePath, bucket, codepoints, codepoints.Length);
+            if (loaded.Texture.Id == 0) loaded = Raylib.GetFontDefault();
+            else Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);
+        }
+        fonts[key] = loaded;
+        return loaded;
+    }
+
+    public void DrawText(Font font, string text, Vector2 position, float size, Color color, float spacing = 0)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        Raylib.DrawTextEx(GetFont(font, size), text, new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), size, spacing, C(color));
+    }
+
+    public Vector2 MeasureText(Font font, string text, float size, float spacing = 0) =>
+        string.IsNullOrEmpty(text) ? new Vector2(0, size) : Raylib.MeasureTextEx(GetFont(font, size), text, size, spacing);
+
+    public void PushClip(Rect rect)
+    {
+        var r = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
+        clips.Push(r);
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count > 0) clips.Pop();
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (clips.Count == 0) { Raylib.EndScissorMode(); return; }
+        var r = clips.Peek();
+        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), Math.Max(0, (int)MathF.Ceiling(r.Width)), Math.Max(0, (int)MathF.Ceiling(r.Height)));
+    }
+
+    public void BeginTarget(RenderTexture target)
+    {
+        var rt = EnsureTarget(target);
+        targets.Push(target);
+        Raylib.BeginTextureMode(rt);
+    }
+
+    public void EndTarget()
+    {
+        if (targets.Count == 0) return;
+        targets.Pop();
+        Raylib.EndTextureMode();
+        if (targets.Count > 0) Raylib.BeginTextureMode(EnsureTarget(targets.Peek()));
+    }
+
+    public void DrawMesh(Mesh mesh, Matrix4x4 world, Camera3D camera, Color tint)
+    {
+        var cam = new Raylib_cs.Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
+        Raylib.BeginMode3D(cam);
+        Rlgl.EnableDepthTest();
+        Rlgl.Begin(DrawMode.Triangles);
+        var t = tint;
+        var pos = mesh.Positions;
+        var cols = mesh.Colors;
+        var idx = mesh.Indices;
+        for (int i = 0; i < idx.Length; i++)
+        {
+            int v = idx[i];
+            var c = cols[v];
+            Rlgl.Color4ub((byte)(c.R * t.R), (byte)(c.G * t.G), (byte)(c.B * t.B), (byte)(c.A * t.A));
+            var p = Vector3.Transform(pos[v], world);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Raylib.EndMode3D();
+    }
+
+    public RgbaImage? ReadPixels(RenderTexture target)
+    {
+        if (target.IsReleased) return null;
+        var rt = EnsureTarget(target);
+        var img = Raylib.LoadImageFromTexture(rt.Texture);
+        try
+        {
+            int w = img.Width, h = img.Height;
+            var data = new byte[w * h * 4];
+            unsafe
+            {
+                if (img.Format != PixelFormat.UncompressedR8G8B8A8) Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+                var src = new ReadOnlySpan<byte>(img.Data, w * h * 4);
+                // Render textures are stored bottom-up.
+                for (int y = 0; y < h; y++) src.Slice((h - 1 - y) * w * 4, w * 4).CopyTo(data.AsSpan(y * w * 4));
+            }
+            return new RgbaImage(w, h, data);
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in uploaded) Raylib.UnloadTexture(t);
+        foreach (var r in renderTargets) Raylib.UnloadRenderTexture(r);
+        foreach (var f in fonts.Values) if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
+        uploaded.Clear(); renderTargets.Clear(); fonts.Clear();
+    }
+}

@@ -1,0 +1,31 @@
+namespace Ashgrove.Platform;
+
+/// <summary>A loaded scene: its name and its root objects in order.</summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> roots = new();
+
+    public string Name { get; }
+    /// <summary>The hidden scene that holds objects kept across loads.</summary>
+    public bool IsPersistent { get; }
+    public bool IsLoaded { get; internal set; } = true;
+    public IReadOnlyList<GameObject> RootObjects => roots;
+
+    internal Scene(string name, bool persistent = false)
+    {
+        Name = name;
+        IsPersistent = persistent;
+    }
+
+    internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }
+    internal void RemoveRoot(GameObject go) => roots.Remove(go);
+    internal int RootIndexOf(GameObject go) => roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        roots.Remove(go);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), go);
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,10 @@
+namespace Ashgrove.Scenes;
+
+/// <summary>Registers every scene builder of the game.</summary>
+public static class SceneRegistry
+{
+    public static void RegisterAll()
+    {
+        BootScene.Register();
+    }
+}

@@ -1,0 +1,44 @@
+namespace Ashgrove.Tests.Platform.Core;
+
+public class ProgramOptionsTests
+{
+    [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--headless", "--frames", "120" }, null)]
+    [InlineData(new[] { "--frames", "0" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--frames" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a positive whole number")]
+    [InlineData(new[] { "--screenshot" }, "--screenshot needs a file name")]
+    [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window (leave out --headless)")]
+    [InlineData(new[] { "--data", "--frames" }, "--data needs a folder")]
+    [InlineData(new[] { "--mission", "50" }, "--mission needs an area number from 0 to 49")]
+    [InlineData(new[] { "--fullscreen" }, "unknown option: --fullscreen")]
+    public void ParsesOrExplains(string[] args, string? error)
+    {
+        var o = ProgramOptions.Parse(args, out var why);
+        Assert.Equal(error, why);
+        Assert.Equal(error == null, o != null);
+    }
+
+    [Fact]
+    public void KeepsTheValuesGiven()
+    {
+        var o = ProgramOptions.Parse(new[] { "--frames", "120", "--screenshot", "out/s.png", "--data", "/tmp/d", "--mission", "7" }, out _)!;
+        Assert.Equal(120, o.Frames);
+        Assert.Equal("out/s.png", o.Screenshot);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal(7, o.Mission);
+        Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void BadOptionExitsWithTwoAndUsage()
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(2, Program.Main(new[] { "--bogus" })); }
+        finally { Console.SetError(old); }
+        Assert.Contains("Usage: Ashgrove", err.ToString());
+    }
+}
