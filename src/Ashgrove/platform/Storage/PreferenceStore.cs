@@ -318,8 +318,10 @@ internal sealed class PreferenceStore : IDisposable
         }
     }
 
+    // The file is outside input: whatever it holds may turn up as any of these while reading it.
     private static bool IsStorageFailure(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or InvalidDataException;
+        e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException
+            or InvalidDataException or InvalidCastException or FormatException or OverflowException;
 
     private void DisposeCommands()
     {
