@@ -1,0 +1,7 @@
+namespace Ashgrove.Profile;
+
+/// <summary>A general challenge row.</summary>
+public class GeneralChallengeLibraryItem : ChallengeLibraryItem
+{
+    public GeneralChallengeType Type;
+}

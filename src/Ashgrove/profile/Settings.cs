@@ -1,0 +1,154 @@
+using Ashgrove.Platform;
+using Ashgrove.Platform.Storage;
+using Ashgrove.Services;
+
+namespace Ashgrove.Profile;
+
+/// <summary>
+/// The player's options for the whole run, kept as twelve entries of the preference store apart
+/// from the profile. The settings screens and panels change the fields and call <see cref="Save"/>;
+/// the systems that use an option read it when they start. When created it also fixes the target
+/// frame rate and the texture mip limit for the run.
+/// </summary>
+public class Settings : Component
+{
+    /// <summary>Build number shown on the settings screens.</summary>
+    public static int BuildVersion = 1;
+    /// <summary>Version code shown on the settings screens.</summary>
+    public static int VersionCode = 341;
+
+    private static Settings? instance;
+
+    private int inputMode = 1;
+    private float touchSensitivity = 0.5f;
+    private float isTouchSensitivity = 0.5f;
+    private int buttonLayout;
+    private float soundVolume = 1f;
+    private float musicVolume = 0.75f;
+    private int quality = 1;
+    private int colorGrading = 1;
+    private bool distortion = true;
+    private int showFps;
+    private bool blitting = true;
+    private bool muzzleFlash = true;
+    private bool buttonLayoutInitialAnalyticsEventSent;
+
+    /// <summary>Screens lower than this many pixels draw textures one mip level down.</summary>
+    private const int FullTextureMinScreenHeight = 1070;
+
+    /// <summary>The live options, or null before creation.</summary>
+    public static Settings? Instance => instance;
+
+    public int InputMode => inputMode;
+    public float TouchSensitivity => touchSensitivity;
+    public float ISTouchSensitivity => isTouchSensitivity;
+    public int ButtonLayout { get => buttonLayout; set => buttonLayout = value; }
+    public float SoundVolume => soundVolume;
+    public float MusicVolume => musicVolume;
+    public int Quality => quality;
+    public int ColorGrading => colorGrading;
+    public bool Distortion { get => distortion; set => distortion = value; }
+    public int ShowFps { get => showFps; set => showFps = value; }
+    /// <summary>Decals are drawn onto the gore layer (this run only).</summary>
+    public bool Blitting { get => blitting; set => blitting = value; }
+    /// <summary>Shots show cartridge ejection, muzzle flash and muzzle particles (this run only).</summary>
+    public bool MuzzleFlash { get => muzzleFlash; set => muzzleFlash = value; }
+    /// <summary>The one-time control-layout event has been sent.</summary>
+    public bool ButtonLayoutInitialAnalyticsEventSent => buttonLayoutInitialAnalyticsEventSent;
+
+    public void SetInputMode(int value) => inputMode = value;
+    public void SetTouchSensitivity(float value) => touchSensitivity = value;
+    public void SetISTouchSensitivity(float value) => isTouchSensitivity = value;
+    public void SetButtonLayout(int value) => buttonLayout = value;
+    public void SetSoundVolume(float value) => soundVolume = value;
+    public void SetMusicVolume(float value) => musicVolume = value;
+    public void SetQuality(int value) => quality = value;
+    public void SetColorGrading(int value) => colorGrading = value;
+    public void SetDistortion(bool value) => distortion = value;
+    public void SetShowFps(int value) => showFps = value;
+
+    /// <summary>
+    /// Creation hook: the first options object becomes the instance, fixes the texture mip limit
+    /// and the frame rate and loads the options; a later copy stays inert.
+    /// </summary>
+    protected internal override void Prepare()
+    {
+        if (!Singletons.KeepFirst(ref instance, this, destroyCopy: false)) return;
+        GraphicsSettings.MasterTextureLimit = GraphicsSettings.ScreenHeight < FullTextureMinScreenHeight ? 1 : 0;
+        GraphicsSettings.TargetFrameRate = 60;
+        Load();
+    }
+
+    /// <summary>Forgets the live instance (a fresh run in tests).</summary>
+    internal static void ResetInstance() => instance = null;
+
+    /// <summary>Reads the options; a first run stores the first-run values. Sends the layout event once.</summary>
+    public void Load()
+    {
+        if (Player.ReadBool("settingsExists", false))
+        {
+            inputMode = Player.ReadInt("inputMode", 1);
+            touchSensitivity = Player.ReadFloat("touchSensitivity", 0.5f);
+            isTouchSensitivity = Player.ReadFloat("isTouchSensitivity", 0.5f);
+            buttonLayout = Player.ReadInt("buttonLayout", 0);
+            soundVolume = Player.ReadFloat("soundVolume", 1f);
+            musicVolume = Player.ReadFloat("musicVolume", 1f);
+            quality = Player.ReadInt("quality", 1);
+            colorGrading = Player.ReadInt("colorGrading", 1);
+            distortion = Player.ReadBool("distortion", true);
+            showFps = Player.ReadInt("ShowFps", 0);
+            buttonLayoutInitialAnalyticsEventSent = Player.ReadBool("buttonLayoutInitialAnalyticsEventSent", false);
+            if (buttonLayoutInitialAnalyticsEventSent) return;
+        }
+        else
+        {
+            SetFirstRunValues();
+            Save();
+            if (buttonLayoutInitialAnalyticsEventSent) return;
+        }
+
+        string side = buttonLayout != 0 ? "Right" : "Left";
+        FlurryWrapper.LogControlType(side);
+        EngineAnalyticsWrapper.LogControlType(side);
+        buttonLayoutInitialAnalyticsEventSent = true;
+        Save();
+    }
+
+    /// <summary>Writes the twelve option entries.</summary>
+    public void Save()
+    {
+        Player.WriteBool("settingsExists", true);
+        PlayerPrefs.SetInt("inputMode", inputMode);
+        PlayerPrefs.SetFloat("touchSensitivity", touchSensitivity);
+        PlayerPrefs.SetFloat("isTouchSensitivity", isTouchSensitivity);
+        PlayerPrefs.SetInt("buttonLayout", buttonLayout);
+        PlayerPrefs.SetFloat("soundVolume", soundVolume);
+        PlayerPrefs.SetFloat("musicVolume", musicVolume);
+        PlayerPrefs.SetInt("quality", quality);
+        PlayerPrefs.SetInt("colorGrading", colorGrading);
+        Player.WriteBool("distortion", distortion);
+        PlayerPrefs.SetInt("ShowFps", showFps);
+        Player.WriteBool("buttonLayoutInitialAnalyticsEventSent", buttonLayoutInitialAnalyticsEventSent);
+    }
+
+    /// <summary>Back to the first-run values, then saved; the layout event flag and the two run-only switches stay.</summary>
+    public void Reset()
+    {
+        SetFirstRunValues();
+        Save();
+    }
+
+    private void SetFirstRunValues()
+    {
+        buttonLayout = 0;
+        inputMode = 1;
+        touchSensitivity = 0.5f;
+        isTouchSensitivity = 0.5f;
+        soundVolume = 1f;
+        musicVolume = 0.75f;
+        quality = 1;
+        colorGrading = 1;
+        distortion = true;
+        showFps = 0;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using System.Text;
+using Ashgrove.Platform;
+
+namespace Ashgrove.Services;
+
+/// <summary>
+/// The line a service writes instead of reaching its outside service (switched off, or not
+/// connected on this build), so that no event is silently dropped.
+/// </summary>
+internal static class ServiceLog
+{
+    /// <summary>Logs "&lt;service&gt; event not sent: &lt;event&gt; name=value, ...".</summary>
+    public static void Event(string service, string eventName, params (string Name, object? Value)[] parameters)
+    {
+        if (parameters.Length == 0)
+        {
+            Log.Info(service + " event not sent: ", eventName);
+            return;
+        }
+        var text = new StringBuilder();
+        foreach (var (name, value) in parameters)
+        {
+            if (text.Length > 0) text.Append(", ");
+            text.Append(name).Append('=').Append(Format(value));
+        }
+        Log.Info(service + " event not sent: ", eventName, text.ToString());
+    }
+
+    private static string Format(object? value) => value switch
+    {
+        null => "",
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => value.ToString() ?? "",
+    };
+}
