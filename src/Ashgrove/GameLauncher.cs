@@ -1,4 +1,5 @@
 using Ashgrove.Platform;
+using Ashgrove.Platform.Storage;
 using Ashgrove.Scenes;
 
 namespace Ashgrove;
@@ -7,6 +8,13 @@ namespace Ashgrove;
 public static class GameLauncher
 {
     public static int Run(ProgramOptions options)
+    {
+        StorageSystem.Open(DataFolder.Resolve(options.DataDir));
+        try { return RunHost(options); }
+        finally { StorageSystem.Close(); }
+    }
+
+    private static int RunHost(ProgramOptions options)
     {
         SceneRegistry.RegisterAll();
         if (options.Headless)

@@ -9,9 +9,6 @@ namespace Ashgrove.Platform;
 /// </summary>
 public abstract class GameHost : IDisposable
 {
-    /// <summary>Work run at the end of every frame and at exit, before the runtime stops (the preference store's commit).</summary>
-    public static event Action? FrameCommit;
-
     public Runtime Runtime { get; }
     protected InputState InputState { get; } = new();
     public abstract IRenderer Renderer { get; }
@@ -25,7 +22,8 @@ public abstract class GameHost : IDisposable
         Screen.ResetForTests(width, height);
         Input.Input.State = InputState;
         Runtime = new Runtime();
-        Runtime.EndOfFrame += () => FrameCommit?.Invoke();
+        // The frame's profile and option writes land together, at the end of the frame.
+        Runtime.EndOfFrame += Storage.PlayerPrefs.CommitPending;
     }
 
     /// <summary>Loads the first scene now, before the first frame.</summary>
@@ -48,7 +46,7 @@ public abstract class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        FrameCommit?.Invoke();
         Runtime.Shutdown();
+        Storage.PlayerPrefs.CommitPending();
     }
 }
