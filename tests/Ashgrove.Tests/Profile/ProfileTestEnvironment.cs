@@ -1,0 +1,94 @@
+using System.Reflection;
+using Ashgrove.Platform;
+using Ashgrove.Platform.Storage;
+using Ashgrove.Profile;
+using Ashgrove.Services;
+
+namespace Ashgrove.Tests.Profile;
+
+/// <summary>
+/// A clean store, a fixed clock, captured log lines and a profile wired to small balance assets.
+/// </summary>
+public class ProfileTestEnvironment : IDisposable
+{
+    /// <summary>The clock of every profile time stamp in these tests (a local time).</summary>
+    public static readonly DateTime FixedNow = new DateTime(2025, 3, 14, 15, 9, 26, DateTimeKind.Utc).ToLocalTime();
+
+    public ProfileTestEnvironment()
+    {
+        PlayerPrefs.DeleteAll();
+        SecureStore.DeleteAll();
+        Log.ToConsole = false;
+        Log.StartCapture();
+        Player.Clock = () => FixedNow;
+        Player.ResetInstance();
+        Settings.ResetInstance();
+        Achievements.ResetInstance();
+        AdManager.ResetInstance();
+        PlayFabWrapper.ResetInstance();
+    }
+
+    public IReadOnlyList<string> LogLines => Log.Captured!.ToList();
+
+    /// <summary>Log lines containing the given text.</summary>
+    public List<string> Lines(string containing) => LogLines.Where(l => l.Contains(containing, StringComparison.Ordinal)).ToList();
+
+    /// <summary>A profile with main, short and long progression assets and seven daily rows.</summary>
+    public static Player NewPlayer()
+    {
+        var main = NewBalance(isMain: true, isShort: false, version: "main");
+        main.StartingXP[0] = 12.5f;
+        main.StartingSC[0] = 300;
+        main.StartingHC[0] = 7;
+        var shortBalance = NewBalance(isMain: false, isShort: true, version: "short");
+        shortBalance.StartingXP[0] = 2.5f;
+        shortBalance.StartingSC[0] = 100;
+        shortBalance.StartingHC[0] = 3;
+        var longBalance = NewBalance(isMain: false, isShort: false, version: "long");
+        longBalance.StartingXP[0] = 12.5f;
+        longBalance.StartingSC[0] = 300;
+        longBalance.StartingHC[0] = 7;
+        return new Player
+        {
+            ProgressionBalance = main,
+            ProgressionBalanceShort = shortBalance,
+            ProgressionBalanceLong = longBalance,
+            ChallengeLibrary = NewChallenges(),
+        };
+    }
+
+    public static ProgressionBalance NewBalance(bool isMain, bool isShort, string version) =>
+        new() { IsMain = isMain, IsShortProgression = isShort, BalanceDataVersion = version };
+
+    /// <summary>Daily rows 0 to 4 of kinds 0 to 4, then a kills and a headshots row per weapon.</summary>
+    public static ChallengeLibrary NewChallenges()
+    {
+        var rows = new List<DailyChallengeLibraryItem>();
+        for (int k = 0; k < 5; k++) rows.Add(new DailyChallengeLibraryItem { Type = (DailyChallengeType)k });
+        for (int w = 0; w < 24; w++)
+        {
+            rows.Add(new DailyChallengeLibraryItem { Type = DailyChallengeType.WeaponKills });
+            rows.Add(new DailyChallengeLibraryItem { Type = DailyChallengeType.WeaponHeadshots });
+        }
+        return new ChallengeLibrary { Daily = rows.ToArray() };
+    }
+
+    public static T Get<T>(Player p, string field) => (T)FieldOf(field).GetValue(p)!;
+
+    public static void Set(Player p, string field, object? value) => FieldOf(field).SetValue(p, value);
+
+    public static FieldInfo FieldOf(string field) =>
+        typeof(Player).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)
+        ?? throw new ArgumentException("No profile field " + field);
+
+    public virtual void Dispose()
+    {
+        Player.Clock = () => DateTime.Now;
+        Player.ResetInstance();
+        Settings.ResetInstance();
+        UsefulStuff.ResetRandomSource();
+        PlayerPrefs.DeleteAll();
+        SecureStore.DeleteAll();
+        Log.ToConsole = true;
+    }
+}

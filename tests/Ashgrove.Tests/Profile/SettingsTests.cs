@@ -1,0 +1,122 @@
+using Ashgrove.Platform;
+using Ashgrove.Platform.Storage;
+using Ashgrove.Profile;
+
+namespace Ashgrove.Tests.Profile;
+
+public class SettingsTests : ProfileTestEnvironment
+{
+    private static readonly string[] Keys =
+    {
+        "settingsExists", "inputMode", "touchSensitivity", "isTouchSensitivity", "buttonLayout", "soundVolume",
+        "musicVolume", "quality", "colorGrading", "distortion", "ShowFps", "buttonLayoutInitialAnalyticsEventSent",
+    };
+
+    private static Settings Create(HeadlessHost host)
+    {
+        var settings = new GameObject("Settings").AddComponent<Settings>();
+        host.Step();
+        return settings;
+    }
+
+    public override void Dispose()
+    {
+        GraphicsSettings.Reset();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void FirstStartStoresEveryOptionAndSendsTheLayoutEventOnce()
+    {
+        using var host = new HeadlessHost();
+        var s = Create(host);
+
+        Assert.Same(s, Settings.Instance);
+        Assert.All(Keys, k => Assert.True(PlayerPrefs.HasKey(k), k));
+        Assert.Equal(1, PlayerPrefs.GetInt("buttonLayoutInitialAnalyticsEventSent"));
+        Assert.Equal(0.75f, PlayerPrefs.GetFloat("musicVolume"));
+        Assert.Equal(0.75f, s.MusicVolume);
+        Assert.Equal(0.5f, s.TouchSensitivity);
+        Assert.True(s.Distortion && s.Blitting && s.MuzzleFlash);
+        Assert.Single(Lines("FlurryWrapper event not sent: ControlType Side=Left"));
+        Assert.Single(Lines("EngineAnalyticsWrapper event not sent: ControlType Side=Left"));
+        Assert.Equal(60, GraphicsSettings.TargetFrameRate);
+    }
+
+    [Fact]
+    public void AMissingKeyOfAStoredSetTakesItsOwnDefault()
+    {
+        PlayerPrefs.SetInt("settingsExists", 1);
+        PlayerPrefs.SetInt("buttonLayoutInitialAnalyticsEventSent", 1);
+        PlayerPrefs.SetFloat("soundVolume", 0.2f);
+        var s = new Settings();
+        s.Load();
+
+        Assert.Equal(1f, s.MusicVolume);          // 0.75 only on a first run
+        Assert.Equal(0.2f, s.SoundVolume);
+        Assert.True(s.Distortion);
+        Assert.Equal(1, s.Quality);
+        Assert.False(PlayerPrefs.HasKey("musicVolume"));   // nothing saved
+        Assert.Empty(Lines("ControlType"));
+    }
+
+    [Fact]
+    public void ALayoutEventNotYetSentGoesOutOnceWithTheStoredSide()
+    {
+        PlayerPrefs.SetInt("settingsExists", 1);
+        PlayerPrefs.SetInt("buttonLayoutInitialAnalyticsEventSent", 0);
+        PlayerPrefs.SetInt("buttonLayout", 1);
+        new Settings().Load();
+        Assert.Single(Lines("FlurryWrapper event not sent: ControlType Side=Right"));
+        Assert.Equal(1, PlayerPrefs.GetInt("buttonLayoutInitialAnalyticsEventSent"));
+
+        new Settings().Load();
+        Assert.Single(Lines("ControlType Side=Right").Where(l => l.Contains("Flurry")));
+    }
+
+    [Theory]
+    [InlineData(1069, 1)]
+    [InlineData(1070, 0)]
+    public void TextureLimitFollowsTheScreenHeight(int height, int limit)
+    {
+        using var host = new HeadlessHost(1920, height);
+        Create(host);
+        Assert.Equal(limit, GraphicsSettings.MasterTextureLimit);
+    }
+
+    [Fact]
+    public void ALaterCopyStaysInert()
+    {
+        using var host = new HeadlessHost(1280, 720);
+        var first = Create(host);
+        PlayerPrefs.DeleteAll();
+        GraphicsSettings.TargetFrameRate = 30;
+        GraphicsSettings.MasterTextureLimit = 3;
+        var second = Create(host);
+
+        Assert.Same(first, Settings.Instance);
+        Assert.True(second.IsAlive);
+        Assert.False(PlayerPrefs.HasKey("settingsExists"));
+        Assert.Equal((30, 3), (GraphicsSettings.TargetFrameRate, GraphicsSettings.MasterTextureLimit));
+    }
+
+    [Fact]
+    public void ResetRestoresFirstRunValuesButKeepsTheRunSwitchesAndTheSentFlag()
+    {
+        var s = new Settings();
+        s.Load();
+        s.SetMusicVolume(0.1f);
+        s.SetQuality(3);
+        s.ButtonLayout = 1;
+        s.Blitting = false;
+        s.MuzzleFlash = false;
+        Log.ClearCaptured();
+        s.Reset();
+
+        Assert.Equal((0.75f, 1, 0), (s.MusicVolume, s.Quality, s.ButtonLayout));
+        Assert.False(s.Blitting || s.MuzzleFlash);
+        Assert.True(s.ButtonLayoutInitialAnalyticsEventSent);
+        Assert.Empty(Lines("ControlType"));
+        Assert.Equal(0.75f, PlayerPrefs.GetFloat("musicVolume"));
+    }
+}
