@@ -46,8 +46,9 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        get => parent == null ? localRotation : localRotation * parent.Rotation;
-        set => LocalRotation = parent == null ? value : value * Quaternion.Inverse(parent.Rotation);
+        // System.Numerics: a * b applies b first, so the child's rotation goes on the right.
+        get => parent == null ? localRotation : parent.Rotation * localRotation;
+        set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
     public Vector3 LossyScale => parent == null ? localScale : localScale * parent.LossyScale;

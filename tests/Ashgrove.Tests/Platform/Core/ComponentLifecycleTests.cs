@@ -179,4 +179,19 @@ public class ComponentLifecycleTests
         Assert.Equal(new System.Numerics.Vector3(12, 0, 0), c.Transform.Position);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(c.Transform));
     }
+
+    [Fact]
+    public void WorldRotationAppliesTheChildAfterTheParentLikeTheMatrices()
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("p");
+        parent.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 90, 0);
+        var child = new GameObject("c", parent.Transform, null);
+        child.Transform.LocalEulerAngles = new System.Numerics.Vector3(90, 0, 0);
+        var viaMatrix = System.Numerics.Vector3.TransformNormal(System.Numerics.Vector3.UnitY, child.Transform.LocalToWorldMatrix);
+        var viaRotation = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitY, child.Transform.Rotation);
+        Assert.True(System.Numerics.Vector3.Distance(viaMatrix, viaRotation) < 1e-4f);
+        child.Transform.Rotation = System.Numerics.Quaternion.Identity;
+        Assert.True(System.Numerics.Quaternion.Dot(System.Numerics.Quaternion.Identity, child.Transform.Rotation) > 0.9999f);
+    }
 }
