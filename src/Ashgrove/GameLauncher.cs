@@ -1,5 +1,6 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
+using Ashgrove.Profile;
 using Ashgrove.Scenes;
 
 namespace Ashgrove;
@@ -16,6 +17,13 @@ public static class GameLauncher
 
     private static int RunHost(ProgramOptions options)
     {
+        var balanceErrors = BalanceData.LoadDefault();
+        if (balanceErrors.Count > 0)
+        {
+            Console.Error.WriteLine("Ashgrove: the balance data in " + BalanceData.DefaultDirectory + " could not be used:");
+            foreach (var e in balanceErrors) Console.Error.WriteLine("  " + e);
+            return 1;
+        }
         SceneRegistry.RegisterAll();
         if (options.Headless)
         {

@@ -1,9 +1,14 @@
 using Ashgrove.Platform;
+using Ashgrove.Profile;
 using Ashgrove.UI;
 
 namespace Ashgrove.Scenes;
 
-/// <summary>The boot scene: the loading picture, shown while the game starts.</summary>
+/// <summary>
+/// The boot scene: the loading picture, and the whole-run objects the game starts with —
+/// the player profile (with its balance references) and the options store. Both load what is
+/// stored as they are created and outlive every later scene.
+/// </summary>
 public static class BootScene
 {
     public const string Name = "Boot";
@@ -14,5 +19,19 @@ public static class BootScene
     {
         var go = new GameObject("BootPicture");
         go.AddComponent<BootPicture>();
+
+        var profile = new GameObject("Player");
+        profile.AddComponent(new Player
+        {
+            EnemyLibrary = EnemyLibrary.Instance,
+            WeaponLibrary = WeaponLibrary.Instance,
+            LocationLibrary = LocationLibrary.Instance,
+            ProgressionBalance = ProgressionBalance.Instance,
+            ProgressionBalanceShort = BalanceData.ProgressionShort,
+            ProgressionBalanceLong = BalanceData.ProgressionLong,
+            ChallengeLibrary = ChallengeLibrary.Instance,
+        });
+
+        new GameObject("Settings").AddComponent<Settings>();
     }
 }
