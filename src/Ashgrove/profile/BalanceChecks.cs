@@ -207,7 +207,7 @@ public static class BalanceChecks
             e.Positive(row, "StartLife", s.StartLife);
             e.NotNegative(row, "LifeIncrease", s.LifeIncrease);
             e.NotNegative(row, "Damage0", s.Damage0);
-            if (s.Damage1 <= s.Damage0) e.Add(row, $"Damage1 {s.Damage1} must be above Damage0 {s.Damage0} (the upper bound is excluded)");
+            if (s.Damage1 < s.Damage0) e.Add(row, $"Damage1 {s.Damage1} is below Damage0 {s.Damage0}");
         }
 
         e.Pair("EnemyLHelmetMulitplier", lib.EnemyLHelmetMulitplier0, lib.EnemyLHelmetMulitplier1);

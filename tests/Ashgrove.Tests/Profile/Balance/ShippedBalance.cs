@@ -1,0 +1,25 @@
+using Ashgrove.Profile;
+
+namespace Ashgrove.Tests.Profile.Balance;
+
+/// <summary>The balance shipped with the game, loaded from the test program's data folder.</summary>
+public static class ShippedBalance
+{
+    public static string Dir => BalanceData.DefaultDirectory;
+
+    /// <summary>Loads and publishes the shipped balance again (after a test published a fixture).</summary>
+    public static void Publish()
+    {
+        var errors = BalanceData.LoadAll(Dir);
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+    }
+
+    /// <summary>Loads the shipped balance without publishing it.</summary>
+    public static BalanceSet Load()
+    {
+        var errors = new List<string>();
+        var set = BalanceData.Load(Dir, errors);
+        Assert.True(errors.Count == 0, string.Join("\n", errors));
+        return set!;
+    }
+}
