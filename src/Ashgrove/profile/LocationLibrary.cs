@@ -39,6 +39,14 @@ public sealed class LocationLibrary
     /// <summary>Set-up of the profile's selected area.</summary>
     public LocationLibraryItem CurrentLocation => Item(SelectedArea());
 
+    /// <summary>Set-up of an area, or null when the area or its row is outside the tables.</summary>
+    public LocationLibraryItem? Find(int area)
+    {
+        if (area < 0 || area / 5 >= LocationOrder.Length) return null;
+        int row = RowOf(area);
+        return row >= 0 && row < LocationSetup.Length ? LocationSetup[row] : null;
+    }
+
     /// <summary>The set-up at LocationSetup[LocationOrder[id]].</summary>
     public LocationLibraryItem GetLocation(int id) => LocationSetup[LocationOrder[id]];
 }
