@@ -6,8 +6,8 @@ namespace Ashgrove.Bench;
 
 /// <summary>
 /// Prints the pacing of the shipped balance, one table per area: for every mission its enemies, the
-/// expected length and how busy the player is with the weapon the shop offers at that stage (no
-/// upgrades), what a win pays and what the next upgrade and the next weapon cost.
+/// expected length and how busy the player is with the best weapon the shop has offered by that stage
+/// (no upgrades), what a win pays and what the next upgrade and the next weapon cost.
 /// Run with: dotnet run --project bench/Ashgrove.Bench -- pacing [short] [data-folder]
 /// </summary>
 /// <remarks>
@@ -70,19 +70,22 @@ public static class PacingTable
         string T(string term) => texts.TryGetValue(term, out var t) ? t : term;
         var inv = CultureInfo.InvariantCulture;
 
-        o.WriteLine($"Pacing of the {(isShort ? "short" : "long")} progression ({missions} missions per area), weapon offered at each stage, no upgrades.");
+        o.WriteLine($"Pacing of the {(isShort ? "short" : "long")} progression ({missions} missions per area), best weapon offered by each stage, no upgrades.");
         for (int area = 0; area < 50; area++)
         {
             var lane = set.Locations.Item(area);
-            int weapon = Enumerable.Range(0, 24).Last(w => pb.WeaponUnlockLocations[w] <= area);
+            int newest = Enumerable.Range(0, 24).Last(w => pb.WeaponUnlockLocations[w] <= area);
+            // Snipers and shotguns trade crowd speed for punch; the player takes whichever copes best.
+            int weapon = Enumerable.Range(0, newest + 1).MinBy(w => Mission(lib.Item(w), enemies, area, 0, lane).Busy);
             var row = lib.Item(weapon);
-            int next = weapon + 1 < 24 ? weapon + 1 : -1;
-            var cost = pb.WeaponUpgradeCost[weapon].IntStat;
+            int next = newest + 1 < 24 ? newest + 1 : -1;
+            var cost = pb.WeaponUpgradeCost[newest].IntStat;
             o.WriteLine();
-            o.WriteLine(string.Format(inv, "Area {0} - {1}. Weapon {2} {3} ({4}). A win pays {5} soft currency and {6} XP; its upgrades cost {7} to {8} ({9:0.0} to {10:0.0} wins), the level-up {11}; next weapon: {12}.",
+            o.WriteLine(string.Format(inv, "Area {0} - {1}. Weapon {2} {3} ({4}){13}. A win pays {5} soft currency and {6} XP; upgrades of the newest cost {7} to {8} ({9:0.0} to {10:0.0} wins), the level-up {11}; next weapon: {12}.",
                 area + 1, T(lane.Name), weapon, row.Name, row.Archetype, pb.MissionSCGain[area], pb.MissionXPGain[area],
                 cost[0], cost[4], (float)cost[0] / pb.MissionSCGain[area], (float)cost[4] / pb.MissionSCGain[area], cost[5],
-                next < 0 ? "none" : string.Format(inv, "{0} for {1} hard currency from area {2}", lib.Item(next).Name, pb.WeaponPurchaseCost[next], pb.WeaponUnlockLocations[next] + 1)));
+                next < 0 ? "none" : string.Format(inv, "{0} for {1} hard currency from area {2}", lib.Item(next).Name, pb.WeaponPurchaseCost[next], pb.WeaponUnlockLocations[next] + 1),
+                weapon == newest ? "" : ", newest " + lib.Item(newest).Name));
             o.WriteLine(" mission column difficulty enemies  time  length  busy  life  shots/ammo");
             for (int m = 0; m < missions; m++)
             {
