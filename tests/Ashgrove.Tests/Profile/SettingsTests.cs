@@ -71,7 +71,7 @@ public class SettingsTests : ProfileTestEnvironment
         Assert.Equal(1, PlayerPrefs.GetInt("buttonLayoutInitialAnalyticsEventSent"));
 
         new Settings().Load();
-        Assert.Single(Lines("ControlType Side=Right").Where(l => l.Contains("Flurry")));
+        Assert.Single(Lines("ControlType Side=Right"), l => l.Contains("Flurry"));
     }
 
     [Theory]
