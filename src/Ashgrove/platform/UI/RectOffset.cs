@@ -1,0 +1,17 @@
+namespace Ashgrove.Platform.UI;
+
+/// <summary>Padding on the four sides of a layout group, in canvas units.</summary>
+public sealed class RectOffset
+{
+    public float Left { get; set; }
+    public float Right { get; set; }
+    public float Top { get; set; }
+    public float Bottom { get; set; }
+
+    public RectOffset() { }
+    public RectOffset(float left, float right, float top, float bottom) { Left = left; Right = right; Top = top; Bottom = bottom; }
+    public RectOffset(float all) : this(all, all, all, all) { }
+
+    public float Horizontal => Left + Right;
+    public float Vertical => Top + Bottom;
+}
