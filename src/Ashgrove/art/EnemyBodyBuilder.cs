@@ -778,7 +778,8 @@ internal sealed class EnemyBodyBuilder
     private void Arm(Vector2 shoulder, Vector2 elbow, Vector2 hand, float handScale, int side)
     {
         int g = Group();
-        Capsule(shoulder, elbow, b.UpperArmR0, b.UpperArmR1, m.Skin, Z.Arm, g);
+        // The round end at the shoulder is trimmed, so the arm sinks into the torso's shoulder line.
+        Capsule(shoulder, elbow, b.UpperArmR0, b.UpperArmR1, m.Skin, Z.Arm, g).ClipMinY = -b.UpperArmR0 * 0.5f;
         Capsule(elbow, hand, b.ForeArmR0, b.ForeArmR1, m.Skin, Z.Arm, g);
         Vector2 dir = Dir(elbow, hand);
         float hr = b.HandR * handScale;
@@ -808,6 +809,7 @@ internal sealed class EnemyBodyBuilder
         int g = Group();
         var upper = Capsule(shoulder, elbow, b.UpperArmR0 + baggy, b.UpperArmR1 + baggy - 0.1f, mat, Z.Arm, g);
         upper.Holes = 0.05f + 0.2f * tat;
+        upper.ClipMinY = -(b.UpperArmR0 + baggy) * 0.45f;
         if (!lng) { upper.ClipMaxY = upper.Length * (0.6f - 0.2f * tat); upper.Jag = 2f + 3f * tat; return; }
         var fore = Capsule(elbow, hand, b.ForeArmR0 + baggy - 0.1f, b.ForeArmR1 + baggy + 0.2f, mat, Z.Arm, g);
         fore.ClipMaxY = fore.Length * (1.0f - 0.45f * tat);

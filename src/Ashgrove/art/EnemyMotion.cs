@@ -148,9 +148,16 @@ internal static class EnemyMotion
 
         Vector2 pivot = new(dir * (b.HipJointHalf + 0.006f * h), 0);
         float angle = -dir * fall * MathF.PI * 0.49f;
-        p.Map(v => pivot + EnemyPose.Rotate(v - pivot, angle) - new Vector2(dir * fall * 0.5f * h, 0));
-        float lowest = p.LowestY(), floor = 0.05f * h;
-        if (lowest < floor) { float lift = floor - lowest; p.Map(v => v + new Vector2(0, lift)); }
+        p.Map(v => pivot + EnemyPose.Rotate(v - pivot, angle));
+        // Slide the body so it lands centred on the spot where it stood, resting on the ground.
+        Outline(look, b, p, out float minX, out float maxX, out float minY);
+        float shift = -(minX + maxX) * 0.5f * fall;
+        // Never past the frame's sides; a body too long for the frame is centred.
+        float room = EnemyArtGenerator.FrameWidth * 0.5f - 4f;
+        float lo = -room - minX, hi = room - maxX;
+        shift = lo <= hi ? Math.Clamp(shift, lo, hi) : (lo + hi) * 0.5f;
+        float lift = MathF.Max(0f, 0.01f * h - minY);
+        p.Map(v => v + new Vector2(shift, lift));
         p.HemSwing = 0;
         p.Jaw = 0.3f + 0.7f * recoil;
         return p;
@@ -201,6 +208,23 @@ internal static class EnemyMotion
         p.Jaw = 0.4f + 0.6f * jolt * (1f - pitch);
         p.HandScaleL = p.HandScaleR = 1f + 0.1f * pitch;
         return p;
+    }
+
+    // Rough outline of the body around the joints: limbs, head, hands and the torso's breadth.
+    private static void Outline(EnemyLook look, EnemyBuild b, EnemyPose p, out float minX, out float maxX, out float minY)
+    {
+        float mnx = float.MaxValue, mxx = float.MinValue, mny = float.MaxValue;
+        void Add(Vector2 v, float r) { mnx = MathF.Min(mnx, v.X - r); mxx = MathF.Max(mxx, v.X + r); mny = MathF.Min(mny, v.Y - r); }
+        float r = 0.04f * b.H;
+        p.Map(v => { Add(v, r); return v; });
+        Add(p.Head, b.HeadB * 1.4f);
+        Add(p.HandL, b.HandR * 2.8f * look.ClawScale);
+        Add(p.HandR, b.HandR * 2.8f * look.ClawScale);
+        Vector2 across = EnemyShape.Perp(Vector2.Normalize(p.Neck - p.Pelvis + new Vector2(0, 1e-3f)));
+        float wide = MathF.Max(b.HipHalf, b.WaistHalf + b.Belly * 0.05f * b.H) + (look.ExtraArms ? 0.12f * b.H : 0f);
+        foreach (var e in new[] { p.Pelvis + across * wide, p.Pelvis - across * wide, p.Neck + across * b.ChestHalf, p.Neck - across * b.ChestHalf })
+            Add(e, 0);
+        minX = mnx; maxX = mxx; minY = mny;
     }
 
     private static float Smooth(float a, float b, float t)

@@ -74,6 +74,16 @@ public sealed class EnemyArtPreview
                 Blit(ds.Sheet, f.X, f.Y, fw, fh, deaths, k * fw * 2, clip * fh * 2, 2);
             }
         File.WriteAllBytes(Path.Combine(folder, "deaths.png"), PngCodec.Encode(deaths));
+
+        // Its walk cycle, every frame, at twice the size.
+        var walk = new RgbaImage(cw * 2 * ds.Walk.Frames.Count, ch * 2);
+        walk.Fill(Backdrop);
+        for (int k = 0; k < ds.Walk.Frames.Count; k++)
+        {
+            var f = ds.Walk.Frames[k];
+            Blit(ds.Sheet, f.X + (fw - cw) / 2, f.Y + fh - ch, cw, ch, walk, k * cw * 2, 0, 2);
+        }
+        File.WriteAllBytes(Path.Combine(folder, "walk.png"), PngCodec.Encode(walk));
     }
 
     private static void Blit(RgbaImage src, int sx, int sy, int w, int h, RgbaImage dst, int dx, int dy, int scale)

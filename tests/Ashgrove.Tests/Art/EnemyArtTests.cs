@@ -120,6 +120,20 @@ public sealed class EnemyArtTests : IClassFixture<EnemyArtFixture>
     }
 
     [Fact]
+    public void NoFrameIsCutOffAtItsBorder()
+    {
+        foreach (var set in sets)
+            foreach (var clip in set.Clips.Values)
+                foreach (var f in clip.Frames)
+                    for (int i = 0; i < f.Width; i++)
+                    {
+                        Assert.True(set.Sheet.GetPixel(f.X + i, f.Y).A == 0 && set.Sheet.GetPixel(f.X + i, f.Y + f.Height - 1).A == 0, $"type {set.EnemyId} {clip.Name} touches the top or bottom");
+                        if (i < f.Height)
+                            Assert.True(set.Sheet.GetPixel(f.X, f.Y + i).A == 0 && set.Sheet.GetPixel(f.X + f.Width - 1, f.Y + i).A == 0, $"type {set.EnemyId} {clip.Name} touches a side");
+                    }
+    }
+
+    [Fact]
     public void GenerationIsDeterministic()
     {
         var again = EnemyArtGenerator.Generate(13);
