@@ -1,0 +1,181 @@
+using System.Numerics;
+using Ashgrove.Platform;
+using Ashgrove.Platform.Graphics;
+using Ashgrove.Platform.UI;
+
+namespace Ashgrove.Art;
+
+/// <summary>
+/// Draws the shared interface sprites into the "UI" sheet, in greys so an image's colour tints
+/// them: "Panel" (rounded, lit from above, nine-sliced), "PanelInset" (a sunk rounded well),
+/// "Button" (rounded with a bevel and a drop shadow), "SliderTrack", "SliderFill" (capsules),
+/// "SliderHandle" (a round knob), "Shadow" (a soft dark rounded rectangle), "Circle" and
+/// "WhitePixel". Deterministic.
+/// </summary>
+public static class UiSpriteGenerator
+{
+    public const string AtlasName = "UI";
+
+    private readonly record struct Entry(string Name, int X, int Y, int W, int H, int Border);
+
+    private static readonly Entry[] Entries =
+    {
+        new("Panel", 1, 1, 96, 96, 30),
+        new("Button", 99, 1, 96, 96, 32),
+        new("Shadow", 197, 1, 64, 64, 30),
+        new("PanelInset", 1, 99, 64, 64, 20),
+        new("SliderTrack", 67, 99, 48, 24, 12),
+        new("SliderFill", 67, 125, 48, 24, 12),
+        new("SliderHandle", 117, 99, 64, 64, 0),
+        new("Circle", 183, 99, 64, 64, 0),
+        new("WhitePixel", 249, 99, 6, 6, 0),
+    };
+
+    /// <summary>Registers the sheet so it is drawn when first asked for.</summary>
+    public static void Register() => SpriteAtlas.RegisterFactory(AtlasName, Generate);
+
+    public static SpriteAtlas Generate()
+    {
+        var image = GenerateImage();
+        var texture = new Texture(image, FilterMode.Bilinear, AtlasName);
+        var atlas = new SpriteAtlas(AtlasName);
+        foreach (var e in Entries)
+        {
+            var rect = new Rect(e.X, e.Y, e.W, e.H);
+            var border = e.Name == "WhitePixel" ? default : new Vector4(e.Border, e.Border, e.Border, e.Border);
+            if (e.Name == "WhitePixel") rect = new Rect(e.X + 1, e.Y + 1, e.W - 2, e.H - 2);
+            atlas.Add(Sprite.FromTopLeft(texture, rect, new Vector2(0.5f, 0.5f), 100f, border, e.Name));
+        }
+        return atlas;
+    }
+
+    public static RgbaImage GenerateImage()
+    {
+        var img = new RgbaImage(256, 164);
+        foreach (var e in Entries)
+        {
+            switch (e.Name)
+            {
+                case "Panel": Panel(img, e); break;
+                case "Button": Button(img, e); break;
+                case "Shadow": Shadow(img, e); break;
+                case "PanelInset": Inset(img, e); break;
+                case "SliderTrack": Track(img, e); break;
+                case "SliderFill": Fill(img, e); break;
+                case "SliderHandle": Handle(img, e); break;
+                case "Circle": Paint(img, e, (x, y) => Vector2.Distance(new(x, y), new(e.W / 2f, e.H / 2f)) - (e.W / 2f - 1.5f), (_, _) => Color.White); break;
+                case "WhitePixel": Paint(img, e, (_, _) => -10f, (_, _) => Color.White); break;
+            }
+        }
+        return img;
+    }
+
+    // ---- pieces (pixel units inside each cell, y down) -----------------------------------------
+
+    private static void Panel(RgbaImage img, Entry e)
+    {
+        const float r = 18f;
+        Func<float, float, float> body = (x, y) => RoundBox(x, y, e, 2f, r);
+        Paint(img, e, body, (_, _) => Gray(0.42f));
+        Paint(img, e, (x, y) => body(x, y) + 2.5f, (_, y) => Color.Lerp(Gray(1f), Gray(0.86f), (y - 4) / (e.H - 8)));
+        // Light along the top edge, a darker rim along the bottom.
+        Paint(img, e, (x, y) => MathF.Max(body(x, y) + 3f, -(body(x, y) + 5f)), (_, y) => Rim(y / e.H, new Color(1, 1, 1, 0.9f), new Color(0, 0, 0, 0.14f)));
+    }
+
+    private static void Button(RgbaImage img, Entry e)
+    {
+        const float r = 16f, drop = 5f;
+        Func<float, float, float> shape = (x, y) => RoundBoxAt(x, y, 3f, 3f, e.W - 3f, e.H - 3f - drop, r);
+        // Soft shadow under the button.
+        Paint(img, e, (x, y) => RoundBoxAt(x, y, 3f, 3f + drop, e.W - 3f, e.H - 2f, r) - 1f, (_, _) => new Color(0, 0, 0, 0.45f), blur: 3f);
+        Paint(img, e, shape, (_, _) => Gray(0.22f));
+        // Bevel: the lower lip, then the face.
+        Paint(img, e, (x, y) => shape(x, y) + 2f, (_, _) => Gray(0.62f));
+        Paint(img, e, (x, y) => RoundBoxAt(x, y, 5f, 5f, e.W - 5f, e.H - 9f - drop, r - 2f), (_, y) => Color.Lerp(Gray(1f), Gray(0.84f), (y - 5) / (e.H - 14 - drop)));
+        // A gloss band on the upper half.
+        Paint(img, e, (x, y) => MathF.Max(RoundBoxAt(x, y, 8f, 7f, e.W - 8f, e.H * 0.42f, r - 6f), 0f - 0.5f), (_, y) => new Color(1, 1, 1, 0.35f * (1f - (y - 7f) / (e.H * 0.4f))));
+    }
+
+    private static void Shadow(RgbaImage img, Entry e) =>
+        Paint(img, e, (x, y) => RoundBox(x, y, e, 14f, 10f), (_, _) => new Color(0, 0, 0, 0.55f), blur: 12f);
+
+    private static void Inset(RgbaImage img, Entry e)
+    {
+        const float r = 12f;
+        Func<float, float, float> body = (x, y) => RoundBox(x, y, e, 1.5f, r);
+        Paint(img, e, body, (_, _) => Gray(0.55f));
+        Paint(img, e, (x, y) => body(x, y) + 1.5f, (_, y) => Color.Lerp(Gray(0.84f), Gray(0.97f), (y - 3) / (e.H - 6)));
+        // Shade under the upper rim: the well is sunk.
+        Paint(img, e, (x, y) => MathF.Max(body(x, y) + 1.5f, -(body(x, y) + 5f)), (_, y) => Rim(y / e.H, new Color(0, 0, 0, 0.2f), new Color(1, 1, 1, 0.5f)));
+    }
+
+    private static void Track(RgbaImage img, Entry e)
+    {
+        Func<float, float, float> cap = (x, y) => Capsule(x, y, e, 1f);
+        Paint(img, e, cap, (_, _) => Gray(0.1f));
+        Paint(img, e, (x, y) => cap(x, y) + 1.5f, (_, y) => Color.Lerp(Gray(0.22f), Gray(0.4f), y / e.H));
+    }
+
+    private static void Fill(RgbaImage img, Entry e)
+    {
+        Func<float, float, float> cap = (x, y) => Capsule(x, y, e, 1f);
+        Paint(img, e, cap, (_, _) => Gray(0.55f));
+        Paint(img, e, (x, y) => cap(x, y) + 1.5f, (_, y) => Color.Lerp(Gray(1f), Gray(0.78f), y / e.H));
+        Paint(img, e, (x, y) => MathF.Max(cap(x, y) + 3f, y - e.H * 0.42f), (_, _) => new Color(1, 1, 1, 0.55f));
+    }
+
+    private static void Handle(RgbaImage img, Entry e)
+    {
+        var c = new Vector2(e.W / 2f, e.H / 2f - 1.5f);
+        float r = e.W / 2f - 6f;
+        Paint(img, e, (x, y) => Vector2.Distance(new(x, y), c + new Vector2(0, 3f)) - r, (_, _) => new Color(0, 0, 0, 0.5f), blur: 4f);
+        Paint(img, e, (x, y) => Vector2.Distance(new(x, y), c) - r, (_, _) => Gray(0.25f));
+        Paint(img, e, (x, y) => Vector2.Distance(new(x, y), c) - (r - 2.5f), (x, y) =>
+        {
+            float d = Vector2.Distance(new(x, y), c - new Vector2(r * 0.3f, r * 0.35f)) / (r * 1.6f);
+            return Color.Lerp(Gray(1f), Gray(0.74f), d);
+        });
+        Paint(img, e, (x, y) => MathF.Abs(Vector2.Distance(new(x, y), c) - r * 0.45f) - 1.2f, (_, y) => y < c.Y ? Gray(0.7f).WithAlpha(0.6f) : new Color(1, 1, 1, 0.7f));
+    }
+
+    // ---- painting ---------------------------------------------------------------------------------
+
+    private static void Paint(RgbaImage img, Entry e, Func<float, float, float> sdf, Func<float, float, Color> color, float blur = 1f)
+    {
+        for (int y = 0; y < e.H; y++)
+            for (int x = 0; x < e.W; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float coverage = Math.Clamp(0.5f - sdf(px, py) / blur, 0f, 1f);
+                if (coverage <= 0f) continue;
+                var c = color(px, py);
+                c.A *= coverage;
+                IconAtlasGenerator.Blend(img, e.X + x, e.Y + y, c);
+            }
+    }
+
+    private static float RoundBox(float x, float y, Entry e, float inset, float r) => RoundBoxAt(x, y, inset, inset, e.W - inset, e.H - inset, r);
+
+    private static float RoundBoxAt(float x, float y, float x0, float y0, float x1, float y1, float r)
+    {
+        var c = new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f);
+        var half = new Vector2((x1 - x0) / 2f - r, (y1 - y0) / 2f - r);
+        var d = Vector2.Abs(new Vector2(x, y) - c) - half;
+        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - r;
+    }
+
+    private static float Capsule(float x, float y, Entry e, float inset)
+    {
+        float r = e.H / 2f - inset;
+        float cy = e.H / 2f;
+        float ax = inset + r, bx = e.W - inset - r;
+        float px = Math.Clamp(x, ax, bx);
+        return Vector2.Distance(new(x, y), new(px, cy)) - r;
+    }
+
+    private static Color Gray(float v) => new(v, v, v, 1f);
+
+    /// <summary>A rim colour that fades from <paramref name="top"/> at the top to nothing at mid-height, then to <paramref name="bottom"/>.</summary>
+    private static Color Rim(float t, Color top, Color bottom) =>
+        t < 0.5f ? top.WithAlpha(top.A * (1f - 2f * t)) : bottom.WithAlpha(bottom.A * (2f * t - 1f));
+}
