@@ -44,7 +44,7 @@ public static class EnemyArtGenerator
         var walkZones = new EnemyMaskZone[WalkFrames][];
 
         // Frames are independent and write to their own cells of the sheet.
-        Parallel.For(0, WalkFrames + 2 * DeathFrames, () => new Scratch(), (job, _, scratch) =>
+        Parallel.For(0, WalkFrames + 2 * DeathFrames, () => scratchOfThread ??= new Scratch(), (job, _, scratch) =>
         {
             EnemyPose pose;
             EnemyFrameRect cell;
@@ -84,6 +84,9 @@ public static class EnemyArtGenerator
         Parallel.For(0, sets.Length, id => sets[id] = Generate(id));
         return sets;
     }
+
+    // Each worker thread keeps its frame buffers between frames and types.
+    [ThreadStatic] private static Scratch? scratchOfThread;
 
     private sealed class Scratch
     {

@@ -720,7 +720,9 @@ internal sealed class EnemyBodyBuilder
             {
                 Ellipse(At(c, up, 0, 0.02f * hb), up, a * 1.26f, hb * 1.16f, mat, z, g).Seed = seed + 335u;
                 var visor = Ellipse(At(c, up, 0, 0.0f), up, a * 1.0f, hb * 0.45f, m.Visor, z, g);
-                visor.ClipMinY = -0.34f * hb; visor.Tone = 1.2f;
+                visor.ClipMinY = -0.34f * hb; visor.Tone = -0.3f;
+                // A streak of reflected sky across the dark visor.
+                Capsule(At(c, up, -a * 0.7f, 0.12f * hb), At(c, up, -a * 0.2f, 0.3f * hb), 0.9f, 0.7f, m.Reflective.With(toneShift: 0.8f), z, g);
                 Capsule(At(c, up, 0, 0.5f * hb), At(c, up, 0, 1.12f * hb), 1.4f, 1.4f, m.Trim, z, g);
                 for (int i = -1; i <= 1; i++) Ellipse(At(c, up, i * a * 0.3f, -0.7f * hb), up, 0.8f, 0.8f, m.Rubber, z, g);
                 break;
