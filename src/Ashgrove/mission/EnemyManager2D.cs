@@ -16,6 +16,7 @@ public class EnemyManager2D : EnemyManager
 {
     private static readonly Color OpaqueBlack = new(0f, 0f, 0f, 1f);
     private static readonly EnemyDepthSorter Sorter = new();
+    private readonly List<Enemy> hitOrder = new();
 
     /// <summary>Optional: an image coloured with every mask colour the hit test samples.</summary>
     public SpriteRenderer? ColorSample;
@@ -294,9 +295,10 @@ public class EnemyManager2D : EnemyManager
     public override float CheckHit(Vector2 aimPoint, Projectile projectile)
     {
         float x = aimPoint.X, y = aimPoint.Y;
-        // The list may change while a hit resolves (a kill ends a mission, a break-in); walk the order it had.
-        var snapshot = enemyList.ToArray();
-        foreach (var e in snapshot)
+        // The list may change while a hit resolves; walk the order it had when the shot came.
+        hitOrder.Clear();
+        hitOrder.AddRange(enemyList);
+        foreach (var e in hitOrder)
         {
             if (e is not Enemy2D enemy || !enemy.IsAlive || !enemy.CanBeHitChecked) continue;
             var sr = enemy.SpriteRenderer;

@@ -106,6 +106,23 @@ public class EnemyTests : MissionFixture
     }
 
     [Fact]
+    public void EnemiesBreakingThroughInTheSameFrameAreAllRemovedAndCounted()
+    {
+        GameManager.Instance.StartGame();
+        var wave = Enumerable.Range(0, 6).Select(i => PlaceEnemy(new Vector3(i * 0.1f, EnemyManager2D.EndY + 0.001f, -90f - i), breakIn: 300)).ToList();
+        foreach (var e in wave)
+        {
+            e.stopped = false;
+            e.speed = new Vector3(0f, -1f, 0f);
+        }
+        Host.Step();
+        Assert.All(wave, e => Assert.False(e.IsAlive));
+        Assert.Equal(6, EnemyManager.Enemies2DDied);
+        Assert.Equal(0, Manager.RealEnemyCount);
+        Assert.Equal(6 * 300, Player.RoundLifeLost);
+    }
+
+    [Fact]
     public void EnemiesStandStillWhileTheGameIsNotMoving()
     {
         GameManager.Instance.StartGame();
