@@ -96,8 +96,9 @@ public static class RichTextParser
     private static bool TryApplyTag(string tag, State st, float baseSize, out RichTextElement? sprite, Action flush)
     {
         sprite = null;
-        string t = tag.Trim();
-        if (t.Length == 0) return false;
+        // "a < b" is text: a tag starts right after its bracket.
+        if (tag.Length == 0 || char.IsWhiteSpace(tag[0])) return false;
+        string t = tag.TrimEnd();
         string lower = t.ToLowerInvariant();
         switch (lower)
         {
