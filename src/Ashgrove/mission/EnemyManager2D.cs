@@ -77,15 +77,7 @@ public class EnemyManager2D : EnemyManager
     public static float GetZ(float y) => (y - StartY) / SpanY * SpanZ;
 
     /// <summary>The long-progression mission index whose balance a short-progression mission uses.</summary>
-    public static int GetShortProgressionMissionId(int missionId) => missionId switch
-    {
-        0 => 0,
-        1 => 2,
-        2 => 4,
-        3 => 6,
-        4 => 8,
-        _ => 9,
-    };
+    public static int GetShortProgressionMissionId(int missionId) => WaveEstimate.ShortProgressionMissionId(missionId);
 
     // ---- lane ------------------------------------------------------------------------------
 
@@ -144,60 +136,42 @@ public class EnemyManager2D : EnemyManager
         if (player.IsShortProgression) d = GetShortProgressionMissionId(d);
 
         difficulty = b < m
-            ? At(s.MissionDifficulty, d)
-            : At(s.MissionDifficulty, m - 1) + r * (At(s.MissionDifficulty, m / 4) - At(s.MissionDifficulty, 0));
-
-        int baseIndex = a == 0 ? 0 : 10;
-        float shareSum = 0f;
-        for (int i = 0; i < 10; i++) shareSum += At(lib.LocalDifficulty, baseIndex + i);
-        float share = shareSum != 0f ? At(lib.LocalDifficulty, baseIndex + d) / shareSum : 0f;
+            ? s.MissionDifficulty[d]
+            : s.MissionDifficulty[m - 1] + r * (s.MissionDifficulty[m / 4] - s.MissionDifficulty[0]);
+        float share = WaveEstimate.Share(lib, a, d);
 
         int n = Math.Min(s.EnemyPower.Length, s.EnemyId.Length);
         if (s.EnemyPower.Length != s.EnemyId.Length)
             Log.Warning("Enemy spawn table lengths differ in area: ", a);
         var p = new float[n];
         Array.Copy(s.EnemyPower, p, n);
-        float mean = 0f;
-        for (int i = 0; i < n; i++) mean += p[i];
-        mean = n > 0 ? mean / n : 0f;
+        float mean = n > 0 ? p.Sum() / n : 0f;
 
         if (level >= m)
         {
-            var strong = new List<float>();
-            for (int i = 0; i < n; i++) if (p[i] > mean) strong.Add(p[i]);
+            // A replay shuffles the strong types' powers among the strong types' places.
+            var strong = p.Where(x => x > mean).ToList();
             UsefulStuff.ShuffleArrayBest(strong);
             int next = 0;
             for (int i = 0; i < n; i++) if (p[i] > mean) p[i] = strong[next++];
         }
 
-        int strongCount = 0;
-        for (int i = 0; i < n; i++) if (p[i] > mean) strongCount++;
-        float q = 6f / (strongCount + 1);
-        var unlock = new int[n];
-        int kStrong = 0;
-        for (int i = 0; i < n; i++)
-            if (p[i] > mean) unlock[i] = (int)MathF.Round(++kStrong * q);
-
+        var unlock = WaveEstimate.UnlockColumns(p);
         float powerSum = 0f;
         for (int i = 0; i < n; i++) if (d >= unlock[i]) powerSum += p[i];
         var w = new float[n];
-        float weightSum = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            w[i] = d >= unlock[i] && p[i] != 0f && powerSum != 0f ? 1f / p[i] / powerSum : 0f;
-            weightSum += w[i];
-        }
+        for (int i = 0; i < n; i++) w[i] = d >= unlock[i] ? 1f / p[i] / powerSum : 0f;
+        float weightSum = w.Sum();
         float planned = s.TargetCount * share;
         var counts = new int[n];
-        for (int i = 0; i < n; i++)
-            counts[i] = w[i] > 0f && weightSum > 0f ? RoundCount(planned * (w[i] / weightSum)) : 0;
+        for (int i = 0; i < n; i++) counts[i] = w[i] > 0f ? RoundCount(planned * (w[i] / weightSum)) : 0;
 
         var fractions = new List<float>(n);
         for (int i = 0; i < n; i++) fractions.Add(i * (0.5f / n));
         UsefulStuff.ShuffleArrayBest(fractions);
         for (int i = 0; i < n; i++) fractions[i] = MissionRandom.Range(0.5f * fractions[i], fractions[i]);
 
-        float missionTime = At(s.MissionTime, d) * (1f + MissionRandom.Range(0f, 0.125f));
+        float missionTime = s.MissionTime[d] * (1f + MissionRandom.Range(0f, 0.125f));
         player.DebugTimeInMissions += missionTime + 30f;
 
         for (int i = 0; i < n; i++)
@@ -240,8 +214,7 @@ public class EnemyManager2D : EnemyManager
             3 => stats.SpeedMultiplier,
             _ => 1f,
         };
-        float dd = difficulty > 1f ? (difficulty - 1f) * 0.5f + 1f : difficulty;
-        float life = stats.StartLife + stats.LifeIncrease * (dd - 1f);
+        float life = WaveEstimate.Life(stats, difficulty);
         int damage = MissionRandom.Range(stats.Damage0, stats.Damage1);
         float tx = endX1 + (x - startX1) / spanStartX * spanEndX;
         enemy.Init(this, spawnTime, x, StartY, (tx - x) * vy / SpanY, vy, vy * SpanZ / SpanY, factor, EndY, life, damage, stats.Reward);
@@ -257,11 +230,8 @@ public class EnemyManager2D : EnemyManager
         if (s == null) return 0;
         int m = Math.Clamp(missionIndex, 0, 9);
         int n = Math.Min(s.EnemyPower.Length, s.EnemyId.Length);
-        var p = new float[n];
-        Array.Copy(s.EnemyPower, p, n);
-        float mean = 0f;
-        for (int i = 0; i < n; i++) mean += p[i];
-        mean = n > 0 ? mean / n : 0f;
+        var p = s.EnemyPower;
+        float mean = n > 0 ? p.Take(n).Sum() / n : 0f;
         int c = 0;
         for (int i = 0; i < n; i++) if (p[i] >= mean) c++;
         int stepU = c == 0 ? 0 : 10 / c;
@@ -271,18 +241,13 @@ public class EnemyManager2D : EnemyManager
         float powerSum = 0f;
         for (int i = 0; i < n; i++) if (m >= unlock[i]) powerSum += p[i];
         var w = new float[n];
-        float weightSum = 0f;
-        for (int i = 0; i < n; i++)
-        {
-            w[i] = m >= unlock[i] && p[i] != 0f && powerSum != 0f ? 1f / p[i] / powerSum : 0f;
-            weightSum += w[i];
-        }
+        for (int i = 0; i < n; i++) w[i] = m >= unlock[i] ? 1f / p[i] / powerSum : 0f;
+        float weightSum = w.Sum();
         float target = (m * 0.2f + 1f) / 19f * s.TargetCount;
-        float t = At(s.MissionTime, m);
-        var player = Player.Instance;
-        if (player != null) player.DebugTimeInMissions += t + t * MissionRandom.Range(0f, 0.5f) + 30f;
+        float t = s.MissionTime[m];
+        Player.Instance.DebugTimeInMissions += t + t * MissionRandom.Range(0f, 0.5f) + 30f;
         int total = 0;
-        for (int i = 0; i < n; i++) total += weightSum > 0f ? RoundCount(target * w[i] / weightSum) : 0;
+        for (int i = 0; i < n; i++) total += w[i] > 0f ? RoundCount(target * w[i] / weightSum) : 0;
         return total;
     }
 
@@ -348,9 +313,6 @@ public class EnemyManager2D : EnemyManager
     }
 
     private static int RoundCount(float value) => float.IsFinite(value) ? (int)MathF.Round(value) : 0;
-
-    private static float At(float[] values, int i) =>
-        values.Length == 0 ? 0f : values[Math.Clamp(i, 0, values.Length - 1)];
 
     /// <summary>Orders enemies by world depth: smaller z (nearer) first.</summary>
     public sealed class EnemyDepthSorter : IComparer<Enemy>

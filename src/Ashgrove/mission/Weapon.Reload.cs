@@ -90,17 +90,8 @@ public partial class Weapon
         reloadRoutine = null;
         AssistedReloadInProgress = 0;
         KillTween(ref AmmoSliderTween);
-        var slider = AmmoSlider;
-        if (slider == null)
-        {
-            // Without a slider there is nothing to carry the refill; run the same timing on a plain value.
-            float dummy = 1f;
-            AmmoSliderTween = Tween.To(() => dummy, v => dummy = v, 0f, Reload0Time).SetEase(Ease.Linear)
-                .OnKill(() => { if (AssistedReloadInProgress == 0) AmmoSliderTween = null; })
-                .OnComplete(OnAssistedReload);
-            return;
-        }
-        AmmoSliderTween = Tween.To(() => slider.Value, v => slider.Value = v, 0f, Reload0Time).SetEase(Ease.Linear)
+        // The reload lives in the slider's tweens, which run on while the put-away weapon's object is inactive.
+        AmmoSliderTween = SliderValueTween(0f, Reload0Time)
             .OnKill(() => { if (AssistedReloadInProgress == 0) AmmoSliderTween = null; })
             .OnComplete(OnAssistedReload);
     }
@@ -119,14 +110,8 @@ public partial class Weapon
         else if (AssistedReloadInProgress == 0)
         {
             AssistedReloadInProgress = 1;
-            float duration = Reload1Time * FinalAssistedReload + Reload2Time;
-            var slider = AmmoSlider;
             Tween? t = null;
-            float dummy = 0f;
-            t = (slider != null
-                    ? Tween.To(() => slider.Value, v => slider.Value = v, 1f, duration)
-                    : Tween.To(() => dummy, v => dummy = v, 1f, duration))
-                .SetEase(Ease.Linear)
+            t = SliderValueTween(1f, Reload1Time * FinalAssistedReload + Reload2Time)
                 .OnKill(() => { if (ReferenceEquals(AmmoSliderTween, t)) AmmoSliderTween = null; })
                 .OnComplete(OnAssistedReload);
             AmmoSliderTween = t;

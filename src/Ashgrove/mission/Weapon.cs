@@ -579,12 +579,18 @@ public partial class Weapon : Component
     protected void TweenSlider(float to, float duration)
     {
         KillTween(ref AmmoSliderTween);
-        var slider = AmmoSlider;
-        if (slider == null) return;
         Tween? t = null;
-        t = Tween.To(() => slider.Value, v => slider.Value = v, to, duration).SetEase(Ease.Linear)
-            .OnKill(() => { if (ReferenceEquals(AmmoSliderTween, t)) AmmoSliderTween = null; });
+        t = SliderValueTween(to, duration).OnKill(() => { if (ReferenceEquals(AmmoSliderTween, t)) AmmoSliderTween = null; });
         AmmoSliderTween = t;
+    }
+
+    /// <summary>A linear tween of the ammunition slider; without a slider the same timing runs on a stand-in value.</summary>
+    protected Tween SliderValueTween(float to, float duration)
+    {
+        var slider = AmmoSlider;
+        if (slider != null) return Tween.To(() => slider.Value, v => slider.Value = v, to, duration).SetEase(Ease.Linear);
+        float standIn = 0f;
+        return Tween.To(() => standIn, v => standIn = v, to, duration).SetEase(Ease.Linear);
     }
 
     protected void SetTriggerBoth(string trigger)

@@ -156,10 +156,10 @@ public sealed class Animator : Component
     {
         if (state != null || controller?.DefaultState == null) return;
         var s = controller.GetState(controller.DefaultState);
-        if (s != null) Enter(s, 0f, fireStartEvents: true);
+        if (s != null) Enter(s, 0f);
     }
 
-    private void Enter(AnimatorState s, float normalizedTime, bool fireStartEvents = true)
+    private void Enter(AnimatorState s, float normalizedTime)
     {
         state = s;
         stateVersion++;
@@ -177,7 +177,7 @@ public sealed class Animator : Component
         }
         eventCursor = time;
         // Events at the very start of the clip fire on the first step after entering at 0.
-        eventCursorInclusive = fireStartEvents && time <= 0f;
+        eventCursorInclusive = time <= 0f;
         s.Clip.Sample(this, time);
     }
 
@@ -225,9 +225,7 @@ public sealed class Animator : Component
 
     private void Advance(float dt)
     {
-        var s = state!;
-        int version = stateVersion;
-        var clip = s.Clip;
+        var clip = state!.Clip;
         float len = clip.Length;
         bool loop = clip.Loop && len > 0f;
         float remaining = dt;
@@ -237,7 +235,7 @@ public sealed class Animator : Component
             if (loop && end >= len)
             {
                 time = len;
-                if (!FireEvents(clip, len, len) || version != stateVersion) return;
+                if (!FireEvents(clip, len, len)) return;
                 remaining = end - len;
                 time = 0f;
                 loopsDone++;
@@ -247,13 +245,13 @@ public sealed class Animator : Component
                 continue;
             }
             time = loop ? end : MathF.Min(end, len);
-            if (!FireEvents(clip, time, len) || version != stateVersion) return;
+            if (!FireEvents(clip, time, len)) return;
             break;
         }
         clip.Sample(this, time);
     }
 
-    /// <summary>Fires the events between the cursor and <paramref name="to"/>; false when a handler ended this object.</summary>
+    /// <summary>Fires the events between the cursor and <paramref name="to"/>; false when a handler switched the state.</summary>
     private bool FireEvents(AnimationClip clip, float to, float len)
     {
         int version = stateVersion;
@@ -264,7 +262,7 @@ public sealed class Animator : Component
             if (!after || t > to) continue;
             if (eventHandlers.TryGetValue(e.Name, out var h)) h();
             EventFired?.Invoke(e.Name);
-            if (version != stateVersion || !IsAlive) { return false; }
+            if (version != stateVersion) return false;
         }
         eventCursor = to;
         eventCursorInclusive = false;
