@@ -69,6 +69,8 @@ public sealed class Routine
                 Stop();
                 return;
             }
+            // The step may have stopped this routine (its owner deactivated or destroyed).
+            if (!IsRunning) return;
             if (!more)
             {
                 stack.Pop();

@@ -91,4 +91,22 @@ public class RoutineTests
             }
         }
     }
+
+    [Fact]
+    public void ARoutineThatDeactivatesItsOwnObjectStopsQuietly()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("self");
+        var rec = go.AddComponent(new HookRecorder());
+        var r = rec.StartRoutine(Body());
+        host.RunFrames(2);
+        Assert.False(r.IsRunning);
+        Assert.False(go.ActiveSelf);
+
+        IEnumerator Body()
+        {
+            yield return null;
+            go.SetActive(false);
+        }
+    }
 }
