@@ -159,6 +159,27 @@ internal sealed class WeaponMeshBuilder
         if (capB && rb > 0) Face(ringB, centre, surface);
     }
 
+    /// <summary>The inner wall of an open tube from a to b (faces turned toward the axis), to see into it.</summary>
+    public void InnerWall(Vector3 a, Vector3 b, float ra, float rb, int sides, WeaponSurface surface)
+    {
+        var axis = b - a;
+        float len = axis.Length();
+        if (len < 1e-6f) return;
+        axis /= len;
+        var helper = MathF.Abs(axis.Y) < 0.9f ? Vector3.UnitY : Vector3.UnitX;
+        var u = Vector3.Normalize(Vector3.Cross(helper, axis));
+        var v = Vector3.Cross(axis, u);
+        float offset = MathF.PI / sides;
+        for (int i = 0; i < sides; i++)
+        {
+            float t0 = offset + i * MathF.Tau / sides, t1 = offset + (i + 1) * MathF.Tau / sides;
+            var d0 = u * MathF.Cos(t0) + v * MathF.Sin(t0);
+            var d1 = u * MathF.Cos(t1) + v * MathF.Sin(t1);
+            var mid = (a + b) * 0.5f + Vector3.Normalize(d0 + d1) * (ra + rb) * 2f;
+            Face([a + d0 * ra, a + d1 * ra, b + d1 * rb, b + d0 * rb], mid, surface);
+        }
+    }
+
     /// <summary>A tube along one of the model axes from a to b: a shortcut for barrels and tubes.</summary>
     public void Tube(Vector3 a, Vector3 b, float radius, int sides, WeaponSurface surface) =>
         Prism(a, b, radius, radius, sides, surface);

@@ -21,7 +21,6 @@ public sealed class WeaponModelGenerator
     private static readonly WeaponSurface brass = WeaponSurface.Metal(new Color(0.78f, 0.58f, 0.24f));
     private static readonly WeaponSurface shellHull = WeaponSurface.Polymer(new Color(0.62f, 0.12f, 0.09f));
     private static readonly WeaponSurface lens = WeaponSurface.Glass(new Color(0.16f, 0.30f, 0.34f));
-    private static readonly WeaponSurface eyepiece = WeaponSurface.Glass(new Color(0.04f, 0.06f, 0.07f));
     private static readonly WeaponSurface dot = WeaponSurface.Glass(new Color(1.0f, 0.12f, 0.08f));
 
     private readonly WeaponDesign d;
@@ -269,6 +268,7 @@ public sealed class WeaponModelGenerator
     }
 
     private float muzzleTip = float.NaN;
+    private float scopeFront = float.NaN;
 
     private void MuzzleHole(float z, float r)
     {
@@ -539,8 +539,9 @@ public sealed class WeaponModelGenerator
                 body.Box(V(-0.016f, wy0, z0), V(-0.011f, wy1, z1), housing, 0.002f);
                 body.Box(V(0.011f, wy0, z0), V(0.016f, wy1, z1), housing, 0.002f);
                 body.Box(V(-0.016f, wy1 - 0.005f, z0), V(0.016f, wy1, z1), housing, 0.002f);
-                body.Box(V(-0.011f, wy0, z1 - 0.004f), V(0.011f, wy1 - 0.005f, z1 - 0.002f), lens);
                 sightY = (wy0 + wy1 - 0.005f) * 0.5f;
+                // The lens shows only from the front (one face), so the sight picture stays clear.
+                body.Face([V(-0.011f, wy0, z1 - 0.002f), V(0.011f, wy0, z1 - 0.002f), V(0.011f, wy1 - 0.005f, z1 - 0.002f), V(-0.011f, wy1 - 0.005f, z1 - 0.002f)], V(0, sightY, z1 - 0.02f), lens);
                 body.Box(V(-0.0012f, sightY - 0.0012f, z1 - 0.0045f), V(0.0012f, sightY + 0.0012f, z1 - 0.004f), dot);
                 rearSightZ = z0;
                 // A folded backup post at the front.
@@ -556,21 +557,34 @@ public sealed class WeaponModelGenerator
                 sightY = top + h;
                 float z0 = rb + 0.005f, z1 = rf + (big ? 0.14f : 0.1f);
                 var tube = WeaponSurface.Metal(new Color(0.10f, 0.10f, 0.11f));
-                body.Tube(V(0, sightY, z0 + 0.05f), V(0, sightY, z1 - 0.05f), r, 10, tube);
-                body.Prism(V(0, sightY, z1 - 0.05f), V(0, sightY, z1), r, r * 1.6f, 10, tube);
-                body.Prism(V(0, sightY, z1), V(0, sightY, z1 + 0.012f), r * 1.6f, r * 1.6f, 10, tube);
-                body.Prism(V(0, sightY, z0 + 0.05f), V(0, sightY, z0 + 0.015f), r, r * 1.35f, 10, tube);
-                body.Prism(V(0, sightY, z0 + 0.015f), V(0, sightY, z0), r * 1.35f, r * 1.35f, 10, tube);
-                // Lenses.
+                // Open tube sections: no end caps, so the eye looks through the scope when aiming.
+                body.Prism(V(0, sightY, z0 + 0.05f), V(0, sightY, z1 - 0.05f), r, r, 10, tube, capA: false, capB: false);
+                body.Prism(V(0, sightY, z1 - 0.05f), V(0, sightY, z1), r, r * 1.6f, 10, tube, capA: false, capB: false);
+                body.Prism(V(0, sightY, z1), V(0, sightY, z1 + 0.012f), r * 1.6f, r * 1.6f, 10, tube, capA: false, capB: false);
+                body.Prism(V(0, sightY, z0 + 0.05f), V(0, sightY, z0 + 0.015f), r, r * 1.35f, 10, tube, capA: false, capB: false);
+                body.Prism(V(0, sightY, z0 + 0.015f), V(0, sightY, z0), r * 1.35f, r * 1.35f, 10, tube, capA: false, capB: false);
+                var inner = WeaponSurface.Polymer(new Color(0.05f, 0.05f, 0.06f));
+                body.InnerWall(V(0, sightY, z0), V(0, sightY, z0 + 0.015f), r * 1.3f, r * 1.3f, 10, inner);
+                body.InnerWall(V(0, sightY, z0 + 0.015f), V(0, sightY, z0 + 0.05f), r * 1.3f, r * 0.95f, 10, inner);
+                body.InnerWall(V(0, sightY, z0 + 0.05f), V(0, sightY, z1 - 0.05f), r * 0.95f, r * 0.95f, 10, inner);
+                body.InnerWall(V(0, sightY, z1 - 0.05f), V(0, sightY, z1), r * 0.95f, r * 1.55f, 10, inner);
+                body.InnerWall(V(0, sightY, z1), V(0, sightY, z1 + 0.012f), r * 1.55f, r * 1.55f, 10, inner);
+                // Reticle in the objective, facing the eye.
+                float rz0 = z1 + 0.006f, t = 0.00045f, span = r * 1.5f;
+                body.Face([V(-span, sightY - t, rz0), V(span, sightY - t, rz0), V(span, sightY + t, rz0), V(-span, sightY + t, rz0)], V(0, sightY, rz0 + 0.02f), hole);
+                body.Face([V(-t, sightY - span, rz0), V(t, sightY - span, rz0), V(t, sightY + span, rz0), V(-t, sightY + span, rz0)], V(0, sightY, rz0 + 0.02f), hole);
+                scopeFront = z1;
+                // The objective lens only: the eyepiece stays open, so aiming looks through the tube.
                 LensFace(V(0, sightY, z1 + 0.0125f), r * 1.45f, +1);
-                LensFace(V(0, sightY, z0 - 0.0005f), r * 1.2f, -1, eyepiece);
                 // Turrets and rings.
                 float mid = (z0 + z1) * 0.5f;
                 body.Prism(V(0, sightY + r * 0.8f, mid), V(0, sightY + r + 0.014f, mid), 0.009f, 0.009f, 8, tube);
                 body.Prism(V(-r * 0.8f, sightY, mid), V(-r - 0.014f, sightY, mid), 0.009f, 0.009f, 8, tube);
                 foreach (float rz in (ReadOnlySpan<float>)[z0 + 0.075f, z1 - 0.075f])
                 {
-                    body.Box(V(-r - 0.002f, top, rz - 0.008f), V(r + 0.002f, sightY, rz + 0.008f), d.Metal, 0.002f);
+                    // Mount below the tube and an open ring around it, so nothing crosses the sight line.
+                    body.Box(V(-r * 0.7f, top, rz - 0.008f), V(r * 0.7f, sightY - r * 0.85f, rz + 0.008f), d.Metal, 0.002f);
+                    body.Prism(V(0, sightY, rz - 0.008f), V(0, sightY, rz + 0.008f), r * 1.14f, r * 1.14f, 10, d.Metal, capA: false, capB: false);
                 }
                 rearSightZ = z0;
                 break;
@@ -582,7 +596,7 @@ public sealed class WeaponModelGenerator
         }
     }
 
-    private void LensFace(Vector3 centre, float r, int facing, WeaponSurface? surface = null)
+    private void LensFace(Vector3 centre, float r, int facing)
     {
         Span<Vector3> ring = stackalloc Vector3[10];
         for (int i = 0; i < 10; i++)
@@ -590,7 +604,7 @@ public sealed class WeaponModelGenerator
             float t = MathF.PI / 10 + i * MathF.Tau / 10;
             ring[i] = centre + V(MathF.Cos(t) * r, MathF.Sin(t) * r, 0);
         }
-        body.Face(ring, centre - V(0, 0, 0.01f * facing), surface ?? lens);
+        body.Face(ring, centre - V(0, 0, 0.01f * facing), lens);
     }
 
     // ---- Bipod, sling points ---------------------------------------------------------------
@@ -959,7 +973,11 @@ public sealed class WeaponModelGenerator
     private void SetMarkers()
     {
         markers[WeaponMarkers.CameraNormal] = -d.HipPlacement;
-        markers[WeaponMarkers.CameraIronsight] = V(0, sightY, rearSightZ - d.EyeRelief);
+        // With a scope the eye sits inside its objective bell: the bell rings the view, the
+        // reticle marks the aim, and nothing blocks the target.
+        markers[WeaponMarkers.CameraIronsight] = float.IsNaN(scopeFront)
+            ? V(0, sightY, rearSightZ - d.EyeRelief)
+            : V(0, sightY, scopeFront - 0.07f);
         markers[WeaponMarkers.MuzzleFlash] = V(0, axisY, float.IsNaN(muzzleTip) ? muzzleZ : muzzleTip);
         float ejectZ = pistolFrame ? 0.055f : revolver ? cylinderCentre.Z : EjectZ();
         float ejectY = pistolFrame ? rh - 0.008f : revolver ? cylinderCentre.Y : rh * 0.62f;

@@ -97,7 +97,8 @@ public static class WeaponPoses
                 break;
             case WeaponActionStyle.Hammer:
             {
-                float s = Smooth(Clamp01((t - 0.05f) / 0.3f));
+                // One chamber on; at the end the turned cylinder looks the same as at rest.
+                float s = t >= 1f ? 0f : Smooth(Clamp01((t - 0.05f) / 0.3f));
                 pose = pose with { Magazine = Spin(model, 60f * s) };
                 break;
             }
@@ -137,11 +138,11 @@ public static class WeaponPoses
     {
         var (pos, rot) = model.ReloadStyle switch
         {
-            WeaponReloadStyle.Cylinder => (new Vector3(-0.025f, 0.025f, -0.02f), Euler(-20f, -6f, -12f)),
-            WeaponReloadStyle.ShellInsert => (new Vector3(-0.02f, 0.025f, 0.0f), Euler(-6f, 4f, 22f)),
+            WeaponReloadStyle.Cylinder => (new Vector3(-0.03f, 0.06f, 0.03f), Euler(-24f, -18f, -14f)),
+            WeaponReloadStyle.ShellInsert => (new Vector3(-0.02f, 0.075f, 0.08f), Euler(-12f, -22f, -32f)),
             _ => model.Archetype == WeaponArchetype.Pistol
-                ? (new Vector3(-0.02f, 0.025f, -0.02f), Euler(-8f, -4f, -14f))
-                : (new Vector3(-0.03f, 0.03f, 0.0f), Euler(-4f, 5f, -15f)),
+                ? (new Vector3(-0.03f, 0.06f, 0.03f), Euler(-10f, -16f, -18f))
+                : (new Vector3(-0.02f, 0.07f, 0.08f), Euler(-12f, -22f, -25f)),
         };
         return WeaponPose.Rest with
         {
@@ -179,13 +180,15 @@ public static class WeaponPoses
                 // The fresh magazine rises in the hand, goes in at 0.7 with a slap, the hand lets go.
                 float rise = OutCubic(Clamp01(t / 0.6f));
                 float seat = Smooth(Clamp01((t - 0.6f) / 0.1f));
-                var start = magAxis * 0.05f + (top ? new Vector3(-0.06f, 0.08f, -0.04f) : new Vector3(-0.03f, -0.26f, -0.06f));
+                // It starts in the waiting hand, where phase 0 left the hand.
+                var inHand = model.MagazineGrip - model.Marker(WeaponMarkers.LeftHand) + HandOnMagazine(model);
+                var start = HandBelow(model).Position - inHand;
                 var near = magAxis * 0.04f;
                 var magPos = Vector3.Lerp(Vector3.Lerp(start, near, rise), Vector3.Zero, seat);
-                var magRot = Quaternion.Slerp(Euler(-20f, 0, 15f), Quaternion.Identity, rise);
+                var magRot = Quaternion.Slerp(Euler(-20f, 0, 15f), Quaternion.Identity, Smooth(Clamp01(t / 0.5f)));
                 float slap = t > 0.7f ? MathF.Exp(-(t - 0.7f) * 30f) : 0f;
                 pose = pose with { Position = pose.Position + new Vector3(0, 0.006f * slap, 0) };
-                var holding = new WeaponPartOffset(magPos + model.MagazineGrip - model.Marker(WeaponMarkers.LeftHand) + HandOnMagazine(model), Quaternion.Identity);
+                var holding = new WeaponPartOffset(magPos + inHand, Quaternion.Identity);
                 float back = Smooth(Clamp01((t - 0.78f) / 0.22f));
                 var handGoal = NeedsHandOnAction(model) ? HandAtAction(model, 0f) : WeaponPartOffset.None;
                 return pose with
@@ -243,7 +246,7 @@ public static class WeaponPoses
                 var loaderCentre = model.Marker(WeaponMarkers.LeftHand) + new Vector3(0.012f, 0.035f, 0.03f);
                 var seated = swungCentre + new Vector3(0, 0, 0.025f) - loaderCentre;
                 var ready = seated + new Vector3(0, 0, 0.05f);
-                var start = new Vector3(-0.05f, -0.22f, -0.02f);
+                var start = HandBelow(model).Position;
                 float rise = OutCubic(Clamp01(t / 0.45f));
                 float push = Smooth(Clamp01((t - 0.45f) / 0.15f));
                 float leave = Smooth(Clamp01((t - 0.75f) / 0.25f));
@@ -323,7 +326,7 @@ public static class WeaponPoses
     private static Vector3 HandOnMagazine(WeaponModel model) => new(-0.004f, -0.012f, 0f);
 
     private static bool NeedsHandOnAction(WeaponModel model) =>
-        model.ActionStyle is WeaponActionStyle.Slide or WeaponActionStyle.Bolt or WeaponActionStyle.BoltAction;
+        model.ActionStyle is WeaponActionStyle.Bolt;
 
     /// <summary>The support hand on the slide, bolt or cocking handle, drawn back by <paramref name="travel"/> (0..1).</summary>
     private static WeaponPartOffset HandAtAction(WeaponModel model, float travel)
@@ -331,9 +334,9 @@ public static class WeaponPoses
         var grab = model.Marker(WeaponMarkers.Bolt) - model.Marker(WeaponMarkers.LeftHand);
         grab += model.ActionStyle switch
         {
-            WeaponActionStyle.Slide => new Vector3(-0.01f, 0.035f, -0.04f),
-            WeaponActionStyle.BoltAction => new Vector3(0.045f, 0.005f, -0.02f),
-            _ => new Vector3(-0.02f, 0.02f, -0.01f),
+            WeaponActionStyle.Slide => new Vector3(-0.012f, 0.02f, -0.03f),
+            WeaponActionStyle.BoltAction => new Vector3(0.035f, -0.025f, -0.02f),
+            _ => new Vector3(-0.012f, -0.018f, -0.01f),
         };
         return WeaponPartOffset.Move(grab + model.BoltTravel * travel);
     }
