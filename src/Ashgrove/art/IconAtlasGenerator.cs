@@ -29,7 +29,10 @@ public static class IconAtlasGenerator
     };
 
     /// <summary>Registers the sheet so it is drawn the first time a label or image asks for it.</summary>
-    public static void Register() => SpriteAtlas.RegisterFactory(AtlasName, Generate);
+    public static void Register()
+    {
+        if (!SpriteAtlas.IsRegistered(AtlasName)) SpriteAtlas.RegisterFactory(AtlasName, Generate);
+    }
 
     /// <summary>Draws the sheet and cuts it into named sprites.</summary>
     public static SpriteAtlas Generate()

@@ -32,7 +32,10 @@ public static class UiSpriteGenerator
     };
 
     /// <summary>Registers the sheet so it is drawn when first asked for.</summary>
-    public static void Register() => SpriteAtlas.RegisterFactory(AtlasName, Generate);
+    public static void Register()
+    {
+        if (!SpriteAtlas.IsRegistered(AtlasName)) SpriteAtlas.RegisterFactory(AtlasName, Generate);
+    }
 
     public static SpriteAtlas Generate()
     {
@@ -51,7 +54,7 @@ public static class UiSpriteGenerator
 
     public static RgbaImage GenerateImage()
     {
-        var img = new RgbaImage(256, 164);
+        var img = new RgbaImage(264, 164);
         foreach (var e in Entries)
         {
             switch (e.Name)

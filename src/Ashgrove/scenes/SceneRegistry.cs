@@ -6,5 +6,6 @@ public static class SceneRegistry
     public static void RegisterAll()
     {
         BootScene.Register();
+        UiDemoScene.Register();
     }
 }

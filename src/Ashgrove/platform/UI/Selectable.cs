@@ -29,6 +29,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
+    /// <summary>The control's rectangle (null on an object made with a plain transform).</summary>
+    public RectTransform? RectTransform => Transform as RectTransform;
+
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; private set; }
 
