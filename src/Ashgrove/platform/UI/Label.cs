@@ -28,8 +28,9 @@ public sealed class Label : Graphic, ILayoutElement
     private string? parsedText;
     private float parsedSize;
     private bool parsedRich;
-    private TextLayout? layoutCache;
-    private (float width, object? measurer, bool bold, Font? font, float spacing, float charSpacing) layoutKey;
+    // Two layouts are kept: the unwrapped one (preferred width) and the one at the current width.
+    private TextLayout? layoutCache, unwrappedCache;
+    private (float width, object? measurer, bool bold, Font? font, float spacing, float charSpacing) layoutKey, unwrappedKey;
 
     /// <summary>
     /// What measures text: the renderer the canvas last drew with (the window's, or the headless
@@ -147,6 +148,7 @@ public sealed class Label : Graphic, ILayoutElement
             parsed = RichTextParser.Parse(t, fontSize, RichText);
             parsedText = t; parsedSize = fontSize; parsedRich = RichText;
             layoutCache = null;
+            unwrappedCache = null;
         }
         return parsed;
     }
@@ -155,10 +157,13 @@ public sealed class Label : Graphic, ILayoutElement
     {
         var elements = Parsed();
         var key = (width, (object?)ActiveMeasurer, Bold, Font, LineSpacing, CharacterSpacing);
-        if (layoutCache != null && layoutKey == key) return layoutCache;
-        layoutCache = TextLayout.Build(elements, width, Measure, fontSize, LineSpacing);
-        layoutKey = key;
-        return layoutCache;
+        bool unwrapped = float.IsPositiveInfinity(width);
+        if (unwrapped && unwrappedCache != null && unwrappedKey == key) return unwrappedCache;
+        if (!unwrapped && layoutCache != null && layoutKey == key) return layoutCache;
+        var built = TextLayout.Build(elements, width, Measure, fontSize, LineSpacing);
+        if (unwrapped) { unwrappedCache = built; unwrappedKey = key; }
+        else { layoutCache = built; layoutKey = key; }
+        return built;
     }
 
     private float Measure(RichTextElement e, string s)

@@ -34,11 +34,5 @@ public sealed class PointerEventData
     public GameObject? PointerCurrentRaycast { get; internal set; }
     /// <summary>Real time of the press.</summary>
     public float PressTime { get; internal set; }
-    /// <summary>Set by a handler that consumed the event.</summary>
-    public bool Used { get; private set; }
-
-    public void Use() => Used = true;
-    internal void Reset() => Used = false;
-
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 }
