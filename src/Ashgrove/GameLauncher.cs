@@ -1,6 +1,8 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
+using Ashgrove.Art;
+using Ashgrove.Platform.Localization;
 using Ashgrove.Scenes;
 
 namespace Ashgrove;
@@ -24,6 +26,9 @@ public static class GameLauncher
             foreach (var e in balanceErrors) Console.Error.WriteLine("  " + e);
             return 1;
         }
+        Localization.LoadFrom(Localization.DefaultDataDirectory);
+        IconAtlasGenerator.Register();
+        UiSpriteGenerator.Register();
         SceneRegistry.RegisterAll();
         if (options.Headless)
         {

@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] mouseDown = new bool[3];
     private readonly bool[] mouseUp = new bool[3];
+    private bool endTouchNextFrame;
 
     public Vector2 MousePosition { get; private set; }
     public Vector2 MouseDelta { get; private set; }
@@ -54,8 +55,17 @@ public sealed class InputState
         }
         ScrollDelta = scroll;
         touches.Clear();
-        if (mouseDown[0])
+        if (endTouchNextFrame && !mouseDown[0])
+        {
+            // A click that fell between two frames began last frame; it ends now.
+            endTouchNextFrame = false;
+            touches.Add(new Touch(0, TouchPhase.Ended, mouse, MouseDelta));
+        }
+        else if (mouseDown[0])
+        {
             touches.Add(new Touch(0, TouchPhase.Began, mouse, Vector2.Zero));
+            endTouchNextFrame = mouseUp[0] && !mouseHeld[0];
+        }
         else if (mouseUp[0] && hadTouch)
             touches.Add(new Touch(0, TouchPhase.Ended, mouse, MouseDelta));
         else if (mouseHeld[0])
@@ -68,5 +78,6 @@ public sealed class InputState
         held.Clear(); down.Clear(); up.Clear(); touches.Clear();
         Array.Clear(mouseHeld); Array.Clear(mouseDown); Array.Clear(mouseUp);
         MouseDelta = Vector2.Zero; ScrollDelta = 0;
+        endTouchNextFrame = false;
     }
 }

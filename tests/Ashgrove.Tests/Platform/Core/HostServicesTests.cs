@@ -83,6 +83,16 @@ public class HostServicesTests
         Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
         host.Step();
         Assert.Equal(0, Input.TouchCount);
+
+        // Pressed and released between two frames: the touch begins in one frame and ends in the next.
+        host.PointerDown(new(5, 5));
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+        host.Step();
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        host.Step();
+        Assert.Equal(0, Input.TouchCount);
     }
 
     [Fact]
