@@ -241,7 +241,7 @@ public class MissionFixture : ProfileTestEnvironment
         var w = new Weapon { StatTakeOutTime = 0.5f, StatPutAwayTime = 0.5f, StatFireDelay = 0.1f, ShootSnd = "shot", PullTriggerSnd = "dry", Reload0Snd = "click" };
         content?.Invoke(w);
         new GameObject("Weapon" + id).AddComponent(w);
-        w.Init(id, null, Crosshair, Manager, null, hud.AmmoGroup, hud.Slider, hud.Text, hud.ShootFace, hud.ReloadFace, hud.Icon, hud.Mark0, hud.Mark1);
+        w.Init(id, null, Crosshair!, Manager, null, hud.AmmoGroup, hud.Slider, hud.Text, hud.ShootFace, hud.ReloadFace, hud.Icon, hud.Mark0, hud.Mark1);
         return w;
     }
 
