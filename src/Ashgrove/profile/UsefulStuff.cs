@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ashgrove.Platform;
+using Ashgrove.Platform.UI;
 
 namespace Ashgrove.Profile;
 
@@ -32,6 +33,32 @@ public static class UsefulStuff
     private static float DefaultRandomValue() => (float)(sharedSource.Next(0, 16777217) / 16777216.0);
 
     private static int DefaultRandomRange(int min, int max) => max <= min ? min : sharedSource.Next(min, max);
+
+    /// <summary>Sets an image's alpha, keeping its colour; nothing when the image is missing.</summary>
+    public static void SetAlpha(Image? image, float alpha) => SetGraphicAlpha(image, alpha);
+
+    /// <summary>Sets a raw image's alpha, keeping its colour; nothing when it is missing.</summary>
+    public static void SetAlpha(RawImage? image, float alpha) => SetGraphicAlpha(image, alpha);
+
+    /// <summary>Sets a label's alpha, keeping its colour; nothing when it is missing.</summary>
+    public static void SetAlpha(Label? label, float alpha) => SetGraphicAlpha(label, alpha);
+
+    private static void SetGraphicAlpha(Graphic? graphic, float alpha)
+    {
+        if (graphic == null) return;
+        graphic.Color = graphic.Color.WithAlpha(alpha);
+    }
+
+    /// <summary>
+    /// Insets a rectangle from its anchors: lower-left offset (left, bottom), upper-right offset
+    /// (-right, -top); nothing when the rectangle is missing.
+    /// </summary>
+    public static void SetLeftTopRightBottom(RectTransform? rect, float left, float top, float right, float bottom)
+    {
+        if (rect == null) return;
+        rect.OffsetMin = new System.Numerics.Vector2(left, bottom);
+        rect.OffsetMax = new System.Numerics.Vector2(-right, -top);
+    }
 
     /// <summary>(value - from1) / (to1 - from1) × (to2 - from2) + from2, not clamped.</summary>
     public static float Remap(float value, float from1, float to1, float from2, float to2) =>

@@ -107,4 +107,24 @@ public class UsefulStuffTests : IDisposable
     }
 
     private sealed class Marker : Component { }
+
+    [Fact]
+    public void AlphaAndInsetsChangeOnlyWhatTheySay()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Ashgrove.Platform.UI.UIFactory.CreateCanvas("c");
+        var image = Ashgrove.Platform.UI.UIFactory.CreateImage("i", canvas.Transform, null, new Color(0.2f, 0.4f, 0.6f, 1f));
+        var label = Ashgrove.Platform.UI.UIFactory.CreateLabel("l", canvas.Transform, "x", 20f, new Color(1f, 0.5f, 0f, 1f));
+        UsefulStuff.SetAlpha(image, 0.25f);
+        UsefulStuff.SetAlpha(label, 0f);
+        UsefulStuff.SetAlpha((Ashgrove.Platform.UI.Image?)null, 0.5f);
+        Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), image.Color);
+        Assert.Equal(new Color(1f, 0.5f, 0f, 0f), label.Color);
+
+        var rt = (Ashgrove.Platform.UI.RectTransform)image.Transform;
+        UsefulStuff.SetLeftTopRightBottom(rt, 10, 20, 30, 40);
+        Assert.Equal(new System.Numerics.Vector2(10, 40), rt.OffsetMin);
+        Assert.Equal(new System.Numerics.Vector2(-30, -20), rt.OffsetMax);
+        UsefulStuff.SetLeftTopRightBottom(null, 1, 2, 3, 4);
+    }
 }
