@@ -28,6 +28,8 @@ public partial class Player : Component
     public WeaponLibrary WeaponLibrary = WeaponLibrary.Instance;
     /// <summary>Location and area balance asset, also its time periods.</summary>
     public LocationLibrary LocationLibrary = LocationLibrary.Instance;
+    /// <summary>Interface palette asset.</summary>
+    public Ashgrove.UI.ColorPresets ColorPresets = Ashgrove.UI.ColorPresets.Instance;
     /// <summary>The progression balance in use; every load copies the short or the long variant into it.</summary>
     public ProgressionBalance ProgressionBalance = ProgressionBalance.Instance;
     /// <summary>Short-progression variant.</summary>

@@ -15,6 +15,7 @@ public class PlayerCreationTests : ProfileTestEnvironment
         host.Step();
 
         Assert.Same(first, Player.Instance);
+        Assert.Same(Ashgrove.UI.ColorPresets.Instance, first.ColorPresets);
         Assert.Equal((1024, 768), (first.NativeResX, first.NativeResY));
         Assert.Equal(-1, first.AndroidSDKLevel);
         Assert.Single(Lines("Android SDK: -1"));

@@ -14,6 +14,10 @@ public class ProfileTestEnvironment : IDisposable
     /// <summary>The clock of every profile time stamp in these tests (a local time).</summary>
     public static readonly DateTime FixedNow = new DateTime(2025, 3, 14, 15, 9, 26, DateTimeKind.Utc).ToLocalTime();
 
+    // A created profile points the location library's selected-area hook at itself; later tests
+    // (the balance fixtures among them) expect the hook they found.
+    private readonly Func<int> selectedAreaHook = LocationLibrary.SelectedArea;
+
     public ProfileTestEnvironment()
     {
         PlayerPrefs.DeleteAll();
@@ -85,6 +89,7 @@ public class ProfileTestEnvironment : IDisposable
     {
         Player.Clock = () => DateTime.Now;
         Player.ResetInstance();
+        LocationLibrary.SelectedArea = selectedAreaHook;
         Settings.ResetInstance();
         UsefulStuff.ResetRandomSource();
         PlayerPrefs.DeleteAll();
