@@ -16,6 +16,8 @@ public sealed class BootPicture : Component, IDrawable
     public string Title { get; set; } = "ASHGROVE";
     public string Subtitle { get; set; } = "Hold the line.";
     public string Status { get; set; } = "Loading";
+    /// <summary>False shows the status line still, without the running dots and the bar.</summary>
+    public bool ShowProgress { get; set; } = true;
     public int DrawOrder => -1000;
 
     protected internal override void Prepare()
@@ -45,12 +47,13 @@ public sealed class BootPicture : Component, IDrawable
         r.DrawText(Font.Default, Subtitle, new Vector2((w - sub.X) / 2f, pos.Y + size.Y + h * 0.01f), subSize, new Color(0.85f, 0.62f, 0.42f));
 
         float statusSize = MathF.Round(h * 0.03f);
-        int dots = (int)(Time.RealTime * 2f) % 4;
+        int dots = ShowProgress ? (int)(Time.RealTime * 2f) % 4 : 0;
         string status = Status + new string('.', dots);
-        var st = r.MeasureText(Font.Default, Status + "...", statusSize);
-        float alpha = 0.6f + 0.4f * MathF.Sin(Time.RealTime * 3f);
+        var st = r.MeasureText(Font.Default, ShowProgress ? Status + "..." : Status, statusSize);
+        float alpha = ShowProgress ? 0.6f + 0.4f * MathF.Sin(Time.RealTime * 3f) : 1f;
         var barY = h * 0.9f;
         r.DrawText(Font.Default, status, new Vector2((w - st.X) / 2f, barY - statusSize * 1.4f), statusSize, new Color(0.9f, 0.85f, 0.75f, alpha));
+        if (!ShowProgress) return;
         float barW = w * 0.3f;
         r.FillRoundedRect(new Rect((w - barW) / 2f, barY, barW, h * 0.008f), h * 0.004f, new Color(0, 0, 0, 0.5f));
         float fill = (Time.RealTime * 0.35f) % 1f;

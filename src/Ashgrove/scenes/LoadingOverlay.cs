@@ -1,0 +1,66 @@
+using System.Numerics;
+using Ashgrove.Art;
+using Ashgrove.Platform;
+using Ashgrove.Platform.Graphics;
+using Ashgrove.Platform.UI;
+using Ashgrove.UI;
+
+namespace Ashgrove.Scenes;
+
+/// <summary>
+/// The screen manager's full-screen overlay as scene content: black, with the loading picture,
+/// a tap-to-continue button over all of it and its message; and the three loading pictures,
+/// painted once per run.
+/// </summary>
+public static class LoadingOverlay
+{
+    private static readonly int[] Seeds = { 7, 19, 31 };
+    private static Sprite[]? pictures;
+    private static readonly object gate = new();
+
+    /// <summary>The loading pictures (painted on first use).</summary>
+    public static IReadOnlyList<Sprite> Pictures
+    {
+        get
+        {
+            lock (gate)
+            {
+                if (pictures != null) return pictures;
+                var images = new RgbaImage[Seeds.Length];
+                Parallel.For(0, Seeds.Length, i => images[i] = LoadingPictureGenerator.Generate(seed: Seeds[i]));
+                pictures = images.Select((img, i) =>
+                    Sprite.FromTexture(new Texture(img, FilterMode.Bilinear, "LoadingPicture" + i))).ToArray();
+                return pictures;
+            }
+        }
+    }
+
+    /// <summary>Builds the overlay as the last child of <paramref name="canvas"/> and hands it to the manager.</summary>
+    public static void Build(UISystem ui, Transform canvas)
+    {
+        var black = UIFactory.CreateImage("FadeToBlack", canvas, null, Color.Black);
+        black.RectTransform!.Stretch();
+        var container = black.GameObject.AddComponent<CanvasGroup>();
+        var picture = UIFactory.CreateImage("LoadingPicture", black.Transform);
+        picture.RectTransform!.Stretch();
+        picture.RaycastTarget = false;
+        var shade = UIFactory.CreateImage("Shade", picture.Transform, null, new Color(0f, 0f, 0f, 0.35f));
+        shade.RectTransform!.Set(Vector2.Zero, new Vector2(1f, 0.18f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        shade.RaycastTarget = false;
+        var buttonImage = UIFactory.CreateImage("TapToContinue", black.Transform, null, Color.Clear);
+        buttonImage.RectTransform!.Stretch();
+        var button = buttonImage.GameObject.AddComponent<Button>();
+        button.Interactable = false;
+        button.OnClick += ui.OnTappableLoadScreen;
+        var message = UiKit.Term("Message", black.Transform, "Game/TapToContinue", 30f, UiKit.Text, TextAnchor.MiddleCenter, bold: true);
+        message.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(800f, 50f), new Vector2(0.5f, 0f));
+        message.GameObject.SetActive(false);
+
+        ui.FadeToBlackContainer = container;
+        ui.FadeToBlackImage = picture;
+        ui.FadeToBlackSprites.AddRange(Pictures);
+        ui.FadeToBlackButton = button;
+        ui.FadeToBlackTapToContinueMessage = message.GameObject;
+        black.GameObject.SetActive(false);
+    }
+}

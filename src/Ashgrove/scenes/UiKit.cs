@@ -1,0 +1,171 @@
+using System.Numerics;
+using Ashgrove.Art;
+using Ashgrove.Platform;
+using Ashgrove.Platform.UI;
+
+namespace Ashgrove.Scenes;
+
+/// <summary>
+/// The look of the game's screens, shared by the scene builders: one palette, the shaded sprites
+/// of the "UI" sheet, the HUD icons, and small makers for panels, texts, round icon buttons,
+/// captioned buttons and sliders. Sizes are canvas units at the 1366 × 768 reference.
+/// </summary>
+public static class UiKit
+{
+    // ---- palette ----
+    public static readonly Color Ink = new(0.06f, 0.07f, 0.08f, 1f);
+    public static readonly Color Panel = new(0.11f, 0.13f, 0.14f, 0.82f);
+    public static readonly Color PanelLight = new(0.22f, 0.24f, 0.24f, 0.9f);
+    public static readonly Color Edge = new(0.55f, 0.5f, 0.4f, 0.9f);
+    public static readonly Color Accent = new(0.96f, 0.63f, 0.22f, 1f);
+    public static readonly Color AccentDark = new(0.62f, 0.34f, 0.1f, 1f);
+    public static readonly Color Text = new(0.95f, 0.93f, 0.87f, 1f);
+    public static readonly Color TextDim = new(0.72f, 0.7f, 0.64f, 1f);
+    public static readonly Color Danger = new(0.86f, 0.24f, 0.18f, 1f);
+    public static readonly Color Life = new(0.52f, 0.82f, 0.36f, 1f);
+    public static readonly Color ButtonFace = new(0.17f, 0.19f, 0.2f, 0.86f);
+    public static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
+
+    // ---- sprites ----
+    public static Sprite? Ui(string name)
+    {
+        if (!SpriteAtlas.IsRegistered(UiSpriteGenerator.AtlasName)) UiSpriteGenerator.Register();
+        return SpriteAtlas.FindSprite(UiSpriteGenerator.AtlasName, name);
+    }
+
+    public static Sprite? Icon(string name)
+    {
+        if (!SpriteAtlas.IsRegistered(HudIconGenerator.AtlasName)) HudIconGenerator.Register();
+        return SpriteAtlas.FindSprite(HudIconGenerator.AtlasName, name);
+    }
+
+    public static Sprite? CurrencyIcon(string name)
+    {
+        if (!SpriteAtlas.IsRegistered(IconAtlasGenerator.AtlasName)) IconAtlasGenerator.Register();
+        return SpriteAtlas.FindSprite(IconAtlasGenerator.AtlasName, name);
+    }
+
+    // ---- makers ----
+
+    /// <summary>An empty rectangle placed at an anchor point with a pivot, offset and size.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rt = UIFactory.CreateRect(name, parent);
+        rt.Place(anchor, position, size, pivot);
+        return rt;
+    }
+
+    /// <summary>A rectangle filling its parent, inset on every side.</summary>
+    public static RectTransform Fill(string name, Transform parent, float inset = 0f)
+    {
+        var rt = UIFactory.CreateRect(name, parent);
+        rt.Stretch(inset);
+        return rt;
+    }
+
+    /// <summary>A sliced panel image (no pointer target).</summary>
+    public static Image PanelImage(string name, Transform parent, Color color, string sprite = "Panel")
+    {
+        var s = Ui(sprite);
+        var image = UIFactory.CreateImage(name, parent, s, color, s != null ? ImageType.Sliced : ImageType.Simple);
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A panel with a soft shadow under it, placed like <see cref="Rect"/>.</summary>
+    public static Image ShadedPanel(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Vector2? pivot = null)
+    {
+        var root = Rect(name, parent, anchor, position, size, pivot);
+        var shadow = PanelImage("Shadow", root, Shade, "Shadow");
+        shadow.RectTransform!.Stretch(-10f, -10f, -6f, -16f);
+        var panel = PanelImage("Panel", root, color);
+        panel.RectTransform!.Stretch();
+        return panel;
+    }
+
+    /// <summary>A text (no pointer target); <paramref name="term"/> is a localisation term.</summary>
+    public static Label Term(string name, Transform parent, string term, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var label = UIFactory.CreateLabel(name, parent, "", size, color, align);
+        label.Term = term;
+        label.Bold = bold;
+        label.WordWrap = false;
+        label.ShadowColor = new Color(0f, 0f, 0f, 0.6f);
+        label.ShadowOffset = new Vector2(1.5f, -2f);
+        return label;
+    }
+
+    /// <summary>A plain text (numbers and the like).</summary>
+    public static Label Plain(string name, Transform parent, string text, float size, Color color, TextAnchor align = TextAnchor.MiddleCenter, bool bold = false)
+    {
+        var label = Term(name, parent, "", size, color, align, bold);
+        label.Text = text;
+        return label;
+    }
+
+    /// <summary>An icon image of the HUD sheet (no pointer target).</summary>
+    public static Image IconImage(string name, Transform parent, string icon, Color color, float size)
+    {
+        var image = UIFactory.CreateImage(name, parent, Icon(icon), color);
+        image.RaycastTarget = false;
+        image.PreserveAspect = true;
+        image.RectTransform!.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(size, size));
+        return image;
+    }
+
+    /// <summary>
+    /// A round button: a shadow, a rim in <paramref name="rim"/>, a dark face and a centred icon,
+    /// filling <paramref name="parent"/>. The face catches the pointer; returns it.
+    /// </summary>
+    public static Image RoundButton(string name, Transform parent, string icon, Color rim, float iconScale = 0.55f)
+    {
+        var root = Fill(name, parent);
+        var shadow = UIFactory.CreateImage("Shadow", root, Ui("Circle"), new Color(0f, 0f, 0f, 0.35f));
+        shadow.RaycastTarget = false;
+        shadow.RectTransform!.Stretch(-4f, -4f, 2f, -10f);
+        var ring = UIFactory.CreateImage("Rim", root, Ui("Circle"), rim);
+        ring.RaycastTarget = false;
+        ring.RectTransform!.Stretch();
+        var face = UIFactory.CreateImage("Face", root, Ui("Circle"), ButtonFace);
+        face.RectTransform!.Stretch(5f);
+        var gloss = UIFactory.CreateImage("Gloss", face.Transform, Ui("Circle"), new Color(1f, 1f, 1f, 0.06f));
+        gloss.RaycastTarget = false;
+        gloss.RectTransform!.Set(new Vector2(0.12f, 0.45f), new Vector2(0.88f, 0.95f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        if (string.IsNullOrEmpty(icon)) return face;
+        var iconImage = UIFactory.CreateImage("Icon", face.Transform, Icon(icon), Text);
+        iconImage.RaycastTarget = false;
+        iconImage.PreserveAspect = true;
+        iconImage.RectTransform!.Set(new Vector2(0.5f - iconScale / 2f), new Vector2(0.5f + iconScale / 2f), new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        return face;
+    }
+
+    /// <summary>A captioned, shaded button placed like <see cref="Rect"/>; the caption is a term.</summary>
+    public static Button CaptionButton(string name, Transform parent, string term, Vector2 anchor, Vector2 position, Vector2 size, Color color, float fontSize = 28f)
+    {
+        var root = Rect(name, parent, anchor, position, size);
+        var shadow = PanelImage("Shadow", root, Shade, "Shadow");
+        shadow.RectTransform!.Stretch(-8f, -8f, -4f, -12f);
+        var face = UIFactory.CreateImage("Face", root, Ui("Button"), color, ImageType.Sliced);
+        face.RectTransform!.Stretch();
+        var button = face.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        var caption = Term("Caption", face.Transform, term, fontSize, Text, TextAnchor.MiddleCenter, bold: true);
+        caption.RectTransform!.Stretch(10f, 10f, 4f, 6f);
+        return button;
+    }
+
+    /// <summary>A labelled slider row: the caption on the left, the slider on the right.</summary>
+    public static Slider SliderRow(string name, Transform parent, string term, Vector2 position, float width, float min, float max, bool whole)
+    {
+        var row = Rect(name, parent, new Vector2(0.5f, 1f), position, new Vector2(width, 56f), new Vector2(0.5f, 1f));
+        var caption = Term("Caption", row, term, 24f, Text, TextAnchor.MiddleLeft);
+        caption.RectTransform!.Set(Vector2.Zero, new Vector2(0.45f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var slider = UIFactory.CreateSlider("Slider", row, Ui("SliderTrack"), Ui("SliderFill"), Ui("SliderHandle"),
+            new Color(0.05f, 0.05f, 0.05f, 0.8f), Accent, Text, 40f);
+        ((RectTransform)slider.Transform).Set(new Vector2(0.48f, 0f), Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.WholeNumbers = whole;
+        return slider;
+    }
+}
