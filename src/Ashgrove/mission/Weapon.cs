@@ -385,6 +385,9 @@ public partial class Weapon : Component
 
         GlobalState = GlobalStatePuttingAway;
         IsReadyToUse = false;
+        // A trigger still held while the weapon goes away is let go; its release would reach the
+        // other weapon, and this one would fire by itself when taken out again.
+        IsTriggerPulled = false;
         StartRoutine(OnGlobalStateTimer());
         SetTriggerBoth("PutAway");
         AudioSource?.PlayOneShot(Reload0Snd);

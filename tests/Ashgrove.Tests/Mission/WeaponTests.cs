@@ -84,6 +84,23 @@ public class WeaponTests : MissionFixture
     }
 
     [Fact]
+    public void ATriggerHeldWhileTheWeaponIsPutAwayDoesNotFireItWhenItReturns()
+    {
+        var w = ReadyWeapon();
+        w.PullTrigger();
+        Host.Step();
+        Host.RunUntil(() => w.IsReadyToUse, 120, "Ready between shots");
+        Assert.True(w.PutAway());
+        Host.RunFor(1f);
+        int left = w.MagazineAmmoLeft;
+        w.GameObject.SetActive(true);
+        w.TakeOut();
+        Host.RunFor(2f);
+        Assert.True(w.IsReadyToUse);
+        Assert.Equal(left, w.MagazineAmmoLeft);
+    }
+
+    [Fact]
     public void FullAutoEmptiesTheMagazineAndStartsNoReload()
     {
         var w = ReadyWeapon();
