@@ -55,11 +55,12 @@ public static class AreaBackgroundLibrary
     public static RgbaImage Picture(int n)
     {
         if (n < 0) throw new ArgumentOutOfRangeException(nameof(n));
-        var upper = Background(2 * n);
-        var lower = Background(2 * n + 1);
-        var picture = new RgbaImage(upper.Width, upper.Height * 2);
+        // The two halves are independent paintings; doing them side by side halves the wait.
+        RgbaImage? upper = null, lower = null;
+        Parallel.Invoke(() => upper = Background(2 * n), () => lower = Background(2 * n + 1));
+        var picture = new RgbaImage(upper!.Width, upper.Height * 2);
         Array.Copy(upper.Data, 0, picture.Data, 0, upper.Data.Length);
-        Array.Copy(lower.Data, 0, picture.Data, upper.Data.Length, lower.Data.Length);
+        Array.Copy(lower!.Data, 0, picture.Data, upper.Data.Length, lower.Data.Length);
         return picture;
     }
 

@@ -127,7 +127,7 @@ public sealed class WeaponModelGenerator
         float len = pistolFrame ? 0.098f : 0.095f;
         body.Frame = GripFrame(d.GripRake, V(0, 0.004f, 0));
         float hd = gripDepth * 0.5f, hw = gripWidth * 0.5f;
-        var surface = revolver || d.Furniture.Gloss > 0.2f ? d.Furniture : d.Furniture;
+        var surface = d.Furniture;
         body.Hull([
             V(-hw, -len, -hd), V(hw, -len, -hd), V(hw, -len, hd * 0.9f), V(-hw, -len, hd * 0.9f),
             V(-hw, 0, -hd), V(hw, 0, -hd), V(hw, 0, hd), V(-hw, 0, hd),
@@ -170,7 +170,7 @@ public sealed class WeaponModelGenerator
             return;
         }
 
-        var shell = d.Archetype == WeaponArchetype.Shotgun || d.StockStyle == Stock.Sporter || d.StockStyle == Stock.Wood ? d.Metal : d.Metal;
+        var shell = d.Metal;
         if (d.StockStyle == Stock.Bullpup)
         {
             // The long bullpup shell: receiver and stock in one, the butt at the back.
