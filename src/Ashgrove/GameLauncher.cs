@@ -30,6 +30,7 @@ public static class GameLauncher
         IconAtlasGenerator.Register();
         UiSpriteGenerator.Register();
         SceneRegistry.RegisterAll();
+        BootScene.MissionArea = options.Mission;
         if (options.Headless)
         {
             using var host = new HeadlessHost(throwOnHookError: false);

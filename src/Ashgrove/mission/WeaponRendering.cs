@@ -93,17 +93,20 @@ public class WeaponRendering : Component, IDrawable
         if (world.Z <= 0.01f) return;
         float f = r.Height * 0.5f / MathF.Tan(Camera.FieldOfView * 0.5f * MathF.PI / 180f);
         var c = new Vector2(r.Width * 0.5f + world.X / world.Z * f, r.Height * 0.5f - world.Y / world.Z * f);
-        float s = Math.Clamp(w.MuzzleFlash.LocalScale.X, 0.1f, 1f) * r.Height * 0.06f;
-        var hot = new Color(1f, 0.93f, 0.65f, 0.95f);
-        var glow = new Color(1f, 0.6f, 0.2f, 0.45f);
-        r.FillCircle(c, s * 1.6f, glow);
+        float s = Math.Clamp(w.MuzzleFlash.LocalScale.X, 0.1f, 1f) * r.Height * 0.028f;
+        var hot = new Color(1f, 0.9f, 0.55f, 0.95f);
+        var glow = new Color(1f, 0.62f, 0.22f, 0.35f);
+        r.FillCircle(c, s * 1.5f, glow);
+        float turn = w.MuzzleFlash.LocalEulerAngles.Z * MathF.PI / 180f;
         for (int i = 0; i < 5; i++)
         {
-            float a = i * MathF.Tau / 5f + w.MuzzleFlash.LocalEulerAngles.Z * MathF.PI / 180f;
-            var tip = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 2.2f;
-            var side = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * s * 0.35f;
+            float a = i * MathF.Tau / 5f + turn;
+            var tip = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * s * 2.4f;
+            var side = new Vector2(-MathF.Sin(a), MathF.Cos(a)) * s * 0.3f;
+            // Both windings, so the spike shows whichever way the backend culls.
             r.FillTriangle(c + side, tip, c - side, hot);
+            r.FillTriangle(c - side, tip, c + side, hot);
         }
-        r.FillCircle(c, s * 0.7f, Color.White);
+        r.FillCircle(c, s * 0.6f, Color.White);
     }
 }

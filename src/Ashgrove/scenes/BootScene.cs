@@ -1,4 +1,5 @@
 using Ashgrove.Platform;
+using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.UI;
 
@@ -12,6 +13,9 @@ namespace Ashgrove.Scenes;
 public static class BootScene
 {
     public const string Name = "Boot";
+
+    /// <summary>The area whose mission the boot scene starts at once (the --mission option); null for none.</summary>
+    public static int? MissionArea { get; set; }
 
     public static void Register() => SceneManager.Register(Name, Build);
 
@@ -33,5 +37,14 @@ public static class BootScene
         });
 
         new GameObject("Settings").AddComponent<Settings>();
+
+        if (MissionArea is int area)
+        {
+            // A screen manager with no screens of its own carries the fade into the mission.
+            var canvas = UIFactory.CreateCanvas("BootCanvas", 9000);
+            var ui = canvas.GameObject.AddComponent<UISystem>();
+            LoadingOverlay.Build(ui, canvas.Transform);
+            canvas.GameObject.AddComponent(new MissionStarter { Area = area });
+        }
     }
 }

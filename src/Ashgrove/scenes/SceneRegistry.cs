@@ -7,5 +7,9 @@ public static class SceneRegistry
     {
         BootScene.Register();
         UiDemoScene.Register();
+        MenuScene.Register();
+        CrateBackdropScene.Register();
+        AreaScene.Register();
+        GameScene.Register();
     }
 }

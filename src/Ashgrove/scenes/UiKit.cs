@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
+using Ashgrove.UI;
 
 namespace Ashgrove.Scenes;
 
@@ -12,18 +13,17 @@ namespace Ashgrove.Scenes;
 /// </summary>
 public static class UiKit
 {
-    // ---- palette ----
-    public static readonly Color Ink = new(0.06f, 0.07f, 0.08f, 1f);
-    public static readonly Color Panel = new(0.11f, 0.13f, 0.14f, 0.82f);
-    public static readonly Color PanelLight = new(0.22f, 0.24f, 0.24f, 0.9f);
-    public static readonly Color Edge = new(0.55f, 0.5f, 0.4f, 0.9f);
-    public static readonly Color Accent = new(0.96f, 0.63f, 0.22f, 1f);
-    public static readonly Color AccentDark = new(0.62f, 0.34f, 0.1f, 1f);
-    public static readonly Color Text = new(0.95f, 0.93f, 0.87f, 1f);
-    public static readonly Color TextDim = new(0.72f, 0.7f, 0.64f, 1f);
-    public static readonly Color Danger = new(0.86f, 0.24f, 0.18f, 1f);
-    public static readonly Color Life = new(0.52f, 0.82f, 0.36f, 1f);
-    public static readonly Color ButtonFace = new(0.17f, 0.19f, 0.2f, 0.86f);
+    // ---- palette (from the interface palette) ----
+    private static ColorPresets P => ColorPresets.Instance;
+    public static Color Panel => P.DarkestPaper.WithAlpha(0.86f);
+    public static Color PanelLight => P.DarkerPaper.WithAlpha(0.94f);
+    public static Color Edge => P.DarkPaper;
+    public static Color Accent => P.Yellow;
+    public static Color Text => P.Regular;
+    public static Color TextDim => P.Paper;
+    public static Color Danger => P.Red;
+    public static Color Life => P.Green;
+    public static Color ButtonFace => P.DarkestPaper.WithAlpha(0.9f);
     public static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
 
     // ---- sprites ----

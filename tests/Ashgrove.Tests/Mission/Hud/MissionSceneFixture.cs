@@ -1,0 +1,68 @@
+using Ashgrove.Art;
+using Ashgrove.Menus;
+using Ashgrove.Mission;
+using Ashgrove.Platform;
+using Ashgrove.Platform.Animation;
+using Ashgrove.Profile;
+using Ashgrove.Scenes;
+using Ashgrove.Tests.Profile;
+using Ashgrove.UI;
+
+namespace Ashgrove.Tests.Mission.Hud;
+
+/// <summary>
+/// The game's own scenes with the shipped data, started as the --mission option starts them:
+/// the boot scene, the fade, then the world and interface scenes of the area, run until the HUD
+/// has started the round. The profile and options live in memory.
+/// </summary>
+public class MissionSceneFixture : ProfileTestEnvironment
+{
+    public HeadlessHost Host { get; }
+
+    public MissionSceneFixture(int area = 0)
+    {
+        ResetStatics();
+        AreaBackgroundLibrary.UseDiskCache = false;
+        var errors = BalanceData.LoadDefault();
+        Assert.Empty(errors);
+        SceneRegistry.RegisterAll();
+        BootScene.MissionArea = area;
+        Host = new HeadlessHost();
+        Host.Boot(BootScene.Name);
+        Host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name) && Hud != null && Hud.RoundStarted, 600, "the mission's start");
+    }
+
+    public UISystem Ui => UISystem.Instance!;
+    public GameScreen? Hud => UISystem.Instance?.Screens.Count > 0 ? UISystem.Instance.Screens[0] as GameScreen : null;
+    public PauseScreen Pause => (PauseScreen)Ui.Screens[GameScreenIndex.Pause];
+    public DebriefingScreen Results => (DebriefingScreen)Ui.Screens[GameScreenIndex.Debriefing];
+    public GameManager Game => GameManager.Instance;
+    public Player Profile => Player.Instance;
+    public EnemyManager2D Lane => Player.Instance.EnemyManager2D!;
+    public PlayerController Aim => PlayerController.Instance!;
+    public AudioManager Audio => AudioManager.Instance!;
+
+    /// <summary>Runs until an enemy walks the lane (hittable).</summary>
+    public Enemy2D WaitForWalker() =>
+        Host.RunUntil(() => Walkers().Any(), 60 * 60, "an enemy walking") >= 0 ? Walkers().First() : null!;
+
+    public IEnumerable<Enemy2D> Walkers() =>
+        Lane.Enemies.OfType<Enemy2D>().Where(e => e.IsAlive && e.State == Enemy2D.STATE_MOVING);
+
+    private static void ResetStatics()
+    {
+        UISystem.ResetStatics();
+        GameManager.ResetInstance();
+        MissionLinks.Reset();
+        CrateUnlockScreen.CrateCount = 0;
+        SpriteCamera.Main = new SpriteCamera();
+    }
+
+    public override void Dispose()
+    {
+        Host.Dispose();
+        BootScene.MissionArea = null;
+        ResetStatics();
+        base.Dispose();
+    }
+}
