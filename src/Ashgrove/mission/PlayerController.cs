@@ -213,9 +213,14 @@ public class PlayerController : Component, IAimingController
     private static Vector3 MarkerInWeapon(Weapon w, Transform? marker) =>
         marker == null ? Vector3.Zero : w.Transform.InverseTransformPoint(marker.Position);
 
-    /// <summary>Keyboard controls for playing on the desktop.</summary>
+    /// <summary>Keyboard controls for playing on the desktop; only while the HUD is up, so a paused mission cannot be fired into.</summary>
     private void DesktopKeys()
     {
+        if (MissionLinks.Screens is { IsHudCurrent: false })
+        {
+            if (PlatformInput.GetKeyUp(Key.LeftShift)) ReleaseTrigger();
+            return;
+        }
         if (PlatformInput.GetKeyDown(Key.LeftShift)) PullTrigger();
         if (PlatformInput.GetKeyUp(Key.LeftShift)) ReleaseTrigger();
         if (PlatformInput.GetKeyDown(Key.R)) Reload();
