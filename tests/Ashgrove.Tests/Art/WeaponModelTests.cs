@@ -8,6 +8,9 @@ namespace Ashgrove.Tests.Art;
 
 public sealed class WeaponModelTests
 {
+    // Other tests publish small fixture libraries; the models follow the shipped weapon rows.
+    public WeaponModelTests() => Assert.Empty(Ashgrove.Profile.BalanceData.LoadDefault());
+
     public static TheoryData<int> AllWeapons()
     {
         var data = new TheoryData<int>();

@@ -5,6 +5,9 @@ namespace Ashgrove.Tests.Art;
 
 public sealed class WeaponPoseTests
 {
+    // Other tests publish small fixture libraries; the models follow the shipped weapon rows.
+    public WeaponPoseTests() => Assert.Empty(Ashgrove.Profile.BalanceData.LoadDefault());
+
     private const float Tolerance = 2e-3f;
 
     public static TheoryData<int> AllWeapons() => WeaponModelTests.AllWeapons();
