@@ -79,9 +79,14 @@ public class AimingTests : MissionFixture
         var moved = pad.ToPadUnits(start + new Vector2(10, 4)) - pad.ToPadUnits(start);
         var expected = moved / 96f * 132f * aim.ScrollDistance * aim.TouchSensitivity;
 
+        Crosshair.Recoil = new Vector3(0.3f, 0.4f, 0f);
         aim.AimStep(1f / 60f);
         Assert.Equal(expected.X, aim.NewCrosshairPos.X, 3);
         Assert.Equal(expected.Y, aim.NewCrosshairPos.Y, 3);
+        // What the swaying decor reads: the drag of this step and the recoil's length.
+        Assert.Equal(moved.X / 96f * 132f, aim.LastTouchDelta.X, 4);
+        Assert.Equal(0.5f, aim.LastRecoil, 4);
+        Crosshair.Recoil = Vector3.Zero;
         // smoothing 30 × 1/60: half the remaining distance per frame.
         Assert.Equal(expected.X * 0.5f, aim.CrosshairPos.X, 3);
         Assert.Equal(new Vector3(aim.CrosshairPos, 0f), AimingOrigin.LocalPosition);
