@@ -21,6 +21,7 @@ public class EffectsSystem : Component
     public int GroundParticles { get; private set; }
     public int Decals { get; private set; }
     public int SpriteStamps { get; private set; }
+    public int BitmapSaves { get; private set; }
 
     protected internal override void Prepare() => Singletons.TakeNewest(ref instance, this);
 
@@ -34,6 +35,9 @@ public class EffectsSystem : Component
 
     /// <summary>Stamps a decal: -1 the next blood splash, -2 a random bullet hole, -3 an explosion mark.</summary>
     public void BlitDecal(int id, Vector2 position, Vector3 scale) => Decals++;
+
+    /// <summary>Writes the area's gore image when the menu loads with saving.</summary>
+    public void SaveBitmap() => BitmapSaves++;
 
     /// <summary>Stamps a sprite into the gore layer.</summary>
     public void BlitSprite(Sprite? sprite, Color color, Vector3 position, Quaternion rotation, Vector3 scale) => SpriteStamps++;

@@ -200,7 +200,7 @@ public class UISystem : Component
             var player = Player.Instance;
             if (player != null) player.Save();
             // Outside a mission there is no effects system and no gore image to keep.
-            // EffectsSystem.Instance?.SaveBitmap();
+            EffectsSystem.Instance?.SaveBitmap();
         }
         switchingScenes = true;
         SceneManager.Load(scene);

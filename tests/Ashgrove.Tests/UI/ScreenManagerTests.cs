@@ -1,4 +1,5 @@
 using Ashgrove.Menus;
+using Ashgrove.Mission;
 using Ashgrove.Platform;
 using Ashgrove.Profile;
 using Ashgrove.Tests.Profile;
@@ -175,5 +176,22 @@ public class ScreenManagerTests
         Assert.Equal(new[] { ScreenManagerFixture.SceneName, "Menu", "CratesDay" }, f.Loads);
         Assert.Equal(1, CrateUnlockScreen.CrateCount);
         Assert.True(Player.Instance.SaveDate != default);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Leaving_for_the_menu_with_saving_saves_the_profile_and_the_gore_image_when_a_mission_has_one(bool withEffects)
+    {
+        using var env = new ProfileTestEnvironment();
+        using var f = new ScreenManagerFixture();
+        new GameObject("Player").AddComponent(ProfileTestEnvironment.NewPlayer());
+        var effects = withEffects ? new GameObject("Effects").AddComponent<EffectsSystem>() : null;
+        f.Run(0.6f);
+        f.Manager.FadeToMenu("Menu", save: true);
+        f.Run(0.6f);
+        Assert.Equal(new[] { ScreenManagerFixture.SceneName, "Menu", "CratesDay" }, f.Loads);
+        Assert.True(Player.Instance.SaveDate != default);
+        if (effects != null) Assert.Equal(1, effects.BitmapSaves);
     }
 }
