@@ -19,7 +19,8 @@ public class MissionSceneFixture : ProfileTestEnvironment
 {
     public HeadlessHost Host { get; }
 
-    public MissionSceneFixture(int area = 0)
+    /// <param name="slot0">A weapon position equipped in loadout slot 0 before the start (-1 leaves the new profile's empty slot).</param>
+    public MissionSceneFixture(int area = 0, int slot0 = -1)
     {
         ResetStatics();
         AreaBackgroundLibrary.UseDiskCache = false;
@@ -29,6 +30,7 @@ public class MissionSceneFixture : ProfileTestEnvironment
         BootScene.MissionArea = area;
         Host = new HeadlessHost();
         Host.Boot(BootScene.Name);
+        if (slot0 >= 0) Set(Player.Instance, "weapon0Id", slot0);
         Host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name) && Hud != null && Hud.RoundStarted, 600, "the mission's start");
     }
 
