@@ -40,6 +40,7 @@ public class MyTouchPad : Component, IPointerDownHandler, IPointerUpHandler, IDr
     private Graphic? graphic;
     private RectTransform? rect;
     private bool hovering;
+    private (int W, int H) measuredFor;
 
     public bool IsTouching => isTouching;
     public int PointerId => pointerId;
@@ -63,6 +64,7 @@ public class MyTouchPad : Component, IPointerDownHandler, IPointerUpHandler, IDr
     /// <summary>Reads the pad's place, size and the screen's density (done at start).</summary>
     public void Measure()
     {
+        measuredFor = (Screen.Width, Screen.Height);
         var canvas = Canvas.RootOf(GameObject);
         float referenceHeight = canvas != null ? canvas.ReferenceResolution.Y : Screen.Height;
         ratio = referenceHeight / Math.Max(1, Screen.Height);
@@ -127,6 +129,8 @@ public class MyTouchPad : Component, IPointerDownHandler, IPointerUpHandler, IDr
 
     protected internal override void Tick()
     {
+        // The desktop window can be resized: the pad is measured again for the new screen.
+        if (!isTouching && (measuredFor != (Screen.Width, Screen.Height) || (rect != null && 0.5f * rect.Size != halfSize))) Measure();
         if (!FollowMouse || isTouching)
         {
             hovering = false;
