@@ -37,6 +37,7 @@ public sealed class LocationLibrary
     public LocationLibraryItem Item(int i) => LocationSetup[RowOf(i)];
 
     /// <summary>Set-up of the profile's selected area.</summary>
+    [System.Text.Json.Serialization.JsonIgnore] // derived from the profile, not part of the data
     public LocationLibraryItem CurrentLocation => Item(SelectedArea());
 
     /// <summary>Set-up of an area, or null when the area or its row is outside the tables.</summary>

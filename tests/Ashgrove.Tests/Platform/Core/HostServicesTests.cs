@@ -117,10 +117,20 @@ public class HostServicesTests
     [Fact]
     public void BootSceneDrawsItsPictureHeadless()
     {
-        using var host = new HeadlessHost();
-        Ashgrove.Scenes.SceneRegistry.RegisterAll();
-        host.Boot(Ashgrove.Scenes.BootScene.Name);
-        host.RunFrames(2);
-        Assert.Contains("ASHGROVE", host.NullRenderer.TextsDrawn);
+        // Booting creates the whole-run profile; put back what it points at so later tests start clean.
+        var selectedArea = Ashgrove.Profile.LocationLibrary.SelectedArea;
+        try
+        {
+            using var host = new HeadlessHost();
+            Ashgrove.Scenes.SceneRegistry.RegisterAll();
+            host.Boot(Ashgrove.Scenes.BootScene.Name);
+            host.RunFrames(2);
+            Assert.Contains("ASHGROVE", host.NullRenderer.TextsDrawn);
+        }
+        finally
+        {
+            Ashgrove.Profile.LocationLibrary.SelectedArea = selectedArea;
+            Ashgrove.Profile.Player.ResetInstance();
+        }
     }
 }
