@@ -18,7 +18,7 @@ public static class AreaBackgroundLibrary
 {
     public const string Prefix = "Locations/Locations";
     /// <summary>Bumped whenever the painting changes, so cached files of older paintings are not used.</summary>
-    public const int PaintingVersion = 1;
+    public const int PaintingVersion = 2;
 
     private static readonly Dictionary<string, RgbaImage> memory = new();
     private static readonly object gate = new();

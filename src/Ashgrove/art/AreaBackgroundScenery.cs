@@ -215,7 +215,20 @@ internal static class AreaBackgroundScenery
         // The boom gate and the guard hut beyond the far line.
         float gz = lane.FarZ + 8f;
         p.Box(lane.LeftX - 4f, lane.LeftX - 1.5f, 0, 2.6f, gz, gz + 2.5f, new Color(0.7f, 0.7f, 0.66f), 0.15f);
-        p.Add(MathF.Sqrt(gz * gz) + 0.5f, () => p.Line3(new(lane.LeftX - 1.2f, 1.1f, gz), new(lane.LeftX + 1.5f, 6.5f, gz), 0.14f, new Color(0.8f, 0.2f, 0.15f)));
+        // The raised arm, painted in red and white bands so it reads as a gate and not a stray line.
+        p.Add(MathF.Sqrt(gz * gz) + 0.5f, () =>
+        {
+            var from = new System.Numerics.Vector3(lane.LeftX - 1.2f, 1.1f, gz);
+            var to = new System.Numerics.Vector3(lane.LeftX + 0.9f, 5.2f, gz);
+            const int bands = 6;
+            for (int b = 0; b < bands; b++)
+            {
+                var a = System.Numerics.Vector3.Lerp(from, to, b / (float)bands);
+                var e = System.Numerics.Vector3.Lerp(from, to, (b + 1) / (float)bands);
+                p.Line3(a, e, 0.22f, (b & 1) == 0 ? new Color(0.78f, 0.18f, 0.14f) : new Color(0.88f, 0.86f, 0.80f));
+            }
+            p.Line3(new(lane.LeftX - 1.2f, 0f, gz), new(lane.LeftX - 1.2f, 1.2f, gz), 0.3f, new Color(0.35f, 0.36f, 0.34f));
+        });
         FarBlock(p, 1);
         p.Smoke(lane.RightX + 18f, lane.FarZ * 2.2f, 22f, true);
         NearBarricades(p, 0);
