@@ -147,9 +147,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color)
     {
-        // raylib wants counter-clockwise order on screen (y down).
+        // raylib culls back faces: it wants the order that is counter-clockwise as seen on
+        // screen, which with y pointing down is a negative cross product.
         float cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0) Raylib.DrawTriangle(a, b, c, C(color));
+        if (cross < 0) Raylib.DrawTriangle(a, b, c, C(color));
         else Raylib.DrawTriangle(a, c, b, C(color));
     }
 
