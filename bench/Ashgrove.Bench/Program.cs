@@ -16,6 +16,8 @@ public static class Program
             Environment.ExitCode = ArtPreview.Run(args[1..]);
             return;
         }
+        // With no arguments every benchmark runs; pass BenchmarkDotNet options (--filter, --job) to choose.
+        if (args.Length == 0) args = new[] { "--filter", "*" };
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
