@@ -38,13 +38,12 @@ public static class BootScene
 
         new GameObject("Settings").AddComponent<Settings>();
 
-        if (MissionArea is int area)
-        {
-            // A screen manager with no screens of its own carries the fade into the mission.
-            var canvas = UIFactory.CreateCanvas("BootCanvas", 9000);
-            var ui = canvas.GameObject.AddComponent<UISystem>();
-            LoadingOverlay.Build(ui, canvas.Transform);
-            canvas.GameObject.AddComponent(new MissionStarter { Area = area });
-        }
+        // A screen manager with no screens of its own carries the fade out of the boot scene:
+        // into the mission when one was asked for, else to the menu.
+        var canvas = UIFactory.CreateCanvas("BootCanvas", 9000);
+        var ui = canvas.GameObject.AddComponent<UISystem>();
+        LoadingOverlay.Build(ui, canvas.Transform);
+        if (MissionArea is int area) canvas.GameObject.AddComponent(new MissionStarter { Area = area });
+        else canvas.GameObject.AddComponent<BootStarter>();
     }
 }

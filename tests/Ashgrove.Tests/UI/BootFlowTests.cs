@@ -1,0 +1,51 @@
+using Ashgrove.Art;
+using Ashgrove.Menus;
+using Ashgrove.Mission;
+using Ashgrove.Platform;
+using Ashgrove.Platform.Input;
+using Ashgrove.Profile;
+using Ashgrove.Scenes;
+using Ashgrove.Tests.Profile;
+using Ashgrove.UI;
+
+namespace Ashgrove.Tests.UI;
+
+/// <summary>The start without a mission option: boot, the menu stand-in, and a mission started from it.</summary>
+public class BootFlowTests : ProfileTestEnvironment
+{
+    [Fact]
+    public void BootFadesToTheMenuWhereEnterStartsTheMissionOfTheReachedArea()
+    {
+        UISystem.ResetStatics();
+        GameManager.ResetInstance();
+        MissionLinks.Reset();
+        CrateUnlockScreen.CrateCount = 0;
+        AreaBackgroundLibrary.UseDiskCache = false;
+        Assert.Empty(BalanceData.LoadDefault());
+        SceneRegistry.RegisterAll();
+        BootScene.MissionArea = null;
+        try
+        {
+            using var host = new HeadlessHost();
+            host.Boot(BootScene.Name);
+            host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name), 300, "the menu scene");
+            Assert.True(SceneManager.IsLoaded("CratesDay"));
+            Assert.Equal(1, CrateUnlockScreen.CrateCount);
+            host.RunFrames(30);
+            Assert.False(SceneManager.IsLoaded(AreaScene.Name));
+
+            host.TapKey(Key.Enter);
+            host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name), 600, "the mission scenes");
+            Assert.True(SceneManager.IsLoaded(AreaScene.Name));
+            Assert.Equal(Player.Instance.ReachedAreaIdSafe, Player.Instance.SelectedAreaId);
+        }
+        finally
+        {
+            UISystem.ResetStatics();
+            GameManager.ResetInstance();
+            MissionLinks.Reset();
+            CrateUnlockScreen.CrateCount = 0;
+            Ashgrove.Platform.Animation.SpriteCamera.Main = new Ashgrove.Platform.Animation.SpriteCamera();
+        }
+    }
+}
