@@ -250,10 +250,10 @@ internal sealed class WeaponMeshBuilder
         var c = surface.Albedo * light * wear;
 
         var half = Vector3.Normalize(toKey + toViewer);
-        float spec = MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), 18f) * surface.Gloss * 0.55f;
+        float specular = MathF.Pow(MathF.Max(0, Vector3.Dot(n, half)), 18f) * surface.Gloss * 0.55f;
         float facing = MathF.Abs(Vector3.Dot(n, toViewer));
         float rim = MathF.Pow(1f - facing, 3f) * MathF.Max(0, Vector3.Dot(n, toRim) + 0.25f) * 0.42f;
-        c += keyColor * spec + rimColor * (rim * (0.35f + surface.Gloss));
+        c += keyColor * specular + rimColor * (rim * (0.35f + surface.Gloss));
         c.A = 1f;
         return c.ToColor32();
     }
