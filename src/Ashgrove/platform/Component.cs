@@ -18,6 +18,7 @@ public abstract class Component : ITweenTarget
     private bool enabled = true;
     internal bool prepared;
     internal bool started;
+    internal bool startQueued;
     internal bool enableCalled;
     internal bool destroyed;
     internal bool destroyQueued;

@@ -28,9 +28,11 @@ public sealed class Runtime
     private readonly List<(string name, bool additive)> pendingLoads = new();
     private readonly List<Scene> loadedScenes = new();
     private List<GameObject>? loadingObjects;
+    private HashSet<GameObject>? loadingSet;
     private Scene? sceneUnderConstruction;
     private Component[] snapshot = new Component[64];
     private readonly List<IDrawable> drawList = new();
+    private readonly List<(int order, int index, IDrawable drawable)> drawBuffer = new();
 
     internal readonly List<Routine> Routines = new();
     public TweenManager Tweens { get; } = new();
@@ -66,6 +68,7 @@ public sealed class Runtime
         scene.AddRoot(go);
         go.activeInHierarchy = go.ActiveSelf;
         loadingObjects?.Add(go);
+        loadingSet?.Add(go);
         allComponents.Add(go.Transform);
     }
 
@@ -81,7 +84,7 @@ public sealed class Runtime
     {
         allComponents.Add(c);
         if (c is IDrawable d) drawList.Add(d);
-        if (loadingObjects != null && loadingObjects.Contains(c.GameObject)) return; // prepared when the load ends
+        if (loadingSet != null && loadingSet.Contains(c.GameObject)) return; // prepared when the load ends
         UpdateState(c);
     }
 
@@ -106,7 +109,7 @@ public sealed class Runtime
         }
     }
 
-    private bool IsDeferred(Component c) => loadingObjects != null && loadingObjects.Contains(c.GameObject);
+    private bool IsDeferred(Component c) => loadingSet != null && loadingSet.Contains(c.GameObject);
 
     private void UpdateState(Component c)
     {
@@ -124,7 +127,7 @@ public sealed class Runtime
         if (shouldEnable && !c.enableCalled)
         {
             c.enableCalled = true;
-            if (!c.started && !pendingStart.Contains(c)) pendingStart.Add(c);
+            if (!c.started && !c.startQueued) { c.startQueued = true; pendingStart.Add(c); }
             Call(c, static x => x.OnEnable());
         }
         else if (!shouldEnable && c.enableCalled)
@@ -168,9 +171,10 @@ public sealed class Runtime
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var c = pendingStart[i];
-            if (c.destroyed || c.started) { pendingStart.RemoveAt(i--); continue; }
+            if (c.destroyed || c.started) { pendingStart.RemoveAt(i--); c.startQueued = false; continue; }
             if (!c.enableCalled) continue; // waits until enabled
             pendingStart.RemoveAt(i--);
+            c.startQueued = false;
             c.started = true;
             Call(c, static x => x.Start());
         }
@@ -215,8 +219,7 @@ public sealed class Runtime
                 else if (t is Component c) DestroyComponentNow(c);
             }
         }
-        if (guard > 1) allComponents.RemoveAll(static c => c.destroyed);
-        else if (guard == 1) allComponents.RemoveAll(static c => c.destroyed);
+        if (guard > 0) allComponents.RemoveAll(static c => c.destroyed);
     }
 
     private void DestroyNow(GameObject go)
@@ -242,7 +245,7 @@ public sealed class Runtime
         c.destroyed = true;
         if (c is IDrawable d) drawList.Remove(d);
         if (removeFromObject) c.GameObject.components.Remove(c);
-        pendingStart.Remove(c);
+        if (c.startQueued) { pendingStart.Remove(c); c.startQueued = false; }
     }
 
     // ---- scenes -------------------------------------------------------------------------
@@ -265,6 +268,7 @@ public sealed class Runtime
         pendingLoads.Clear();
         var created = new List<GameObject>();
         loadingObjects = created;
+        loadingSet = new HashSet<GameObject>();
         try
         {
             foreach (var (name, additive) in loads)
@@ -279,7 +283,7 @@ public sealed class Runtime
                 finally { sceneUnderConstruction = null; }
             }
         }
-        finally { loadingObjects = null; }
+        finally { loadingObjects = null; loadingSet = null; }
         // Two phases: every object of this frame's loads is prepared (and enabled) before any Start.
         foreach (var go in created)
         {
@@ -358,12 +362,15 @@ public sealed class Runtime
     /// <summary>Draws every active, enabled drawable in draw order.</summary>
     public void Draw(IRenderer renderer)
     {
-        var list = new List<IDrawable>(drawList.Count);
-        foreach (var d in drawList)
-            if (d is Component c && c.enableCalled && !c.destroyed) list.Add(d);
-        // Stable sort: equal orders keep creation order.
-        var sorted = list.Select((d, i) => (d, i)).OrderBy(p => p.d.DrawOrder).ThenBy(p => p.i);
-        foreach (var (d, _) in sorted)
+        drawBuffer.Clear();
+        for (int i = 0; i < drawList.Count; i++)
+        {
+            var d = drawList[i];
+            if (d is Component c && c.enableCalled && !c.destroyed) drawBuffer.Add((d.DrawOrder, i, d));
+        }
+        // Equal orders keep creation order (the list index breaks ties).
+        drawBuffer.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.index.CompareTo(b.index));
+        foreach (var (_, _, d) in drawBuffer)
         {
             try { d.Draw(renderer); }
             catch (Exception e)

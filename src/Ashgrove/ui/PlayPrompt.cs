@@ -11,7 +11,7 @@ namespace Ashgrove.UI;
 public sealed class PlayPrompt : Component
 {
     public BootPicture? Picture;
-    private bool started;
+    private bool missionStarted;
 
     private static int Area => Player.Instance is { } p ? p.ReachedAreaIdSafe : 0;
 
@@ -22,9 +22,9 @@ public sealed class PlayPrompt : Component
 
     protected internal override void Tick()
     {
-        if (started) return;
+        if (missionStarted) return;
         if (!Input.GetKeyDown(Key.Enter) && !Input.GetKeyDown(Key.Space) && !Input.GetMouseButtonDown(0)) return;
-        started = MissionStarter.Begin(Area);
-        if (started && Picture != null) Picture.Status = "Loading";
+        missionStarted = MissionStarter.Begin(Area);
+        if (missionStarted && Picture != null) Picture.Status = "Loading";
     }
 }
