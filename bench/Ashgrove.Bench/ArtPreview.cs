@@ -9,8 +9,9 @@ namespace Ashgrove.Bench;
 
 /// <summary>
 /// The art-preview command: writes PNG previews of the area backgrounds and of the weapon
-/// models (first-person view over a background, side views, pose strips) into a folder.
-/// Usage: art-preview DIR [backgrounds|weapons|poses|all]
+/// models (first-person view over a background, side views, pose strips) and of the enemies
+/// (sheets with their masks, an overview, close-ups) into a folder.
+/// Usage: art-preview DIR [backgrounds|weapons|poses|enemies [FIRST]|all]
 /// </summary>
 public static class ArtPreview
 {
@@ -18,7 +19,7 @@ public static class ArtPreview
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: art-preview DIR [backgrounds|weapons|poses|all|view INDEX [AIM]|background ROW VARIANT]");
+            Console.Error.WriteLine("usage: art-preview DIR [backgrounds|weapons|poses|enemies [FIRST]|all|view INDEX [AIM]|background ROW VARIANT]");
             return 2;
         }
         string dir = Path.GetFullPath(args[0]);
@@ -30,6 +31,8 @@ public static class ArtPreview
         if (what is "all" or "backgrounds") Backgrounds(dir);
         if (what is "all" or "weapons") Weapons(dir);
         if (what is "all" or "poses") Poses(dir);
+        if (what is "all" or "enemies")
+            EnemyArtPreview.Write(dir, what == "enemies" && args.Length > 2 && int.TryParse(args[2], out int first) ? first : 0);
         if (what == "background" && args.Length > 3 && int.TryParse(args[2], out int row) && int.TryParse(args[3], out int variant))
         {
             var watch = Stopwatch.StartNew();

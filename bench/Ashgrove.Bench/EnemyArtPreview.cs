@@ -2,31 +2,25 @@ using System.Diagnostics;
 using Ashgrove.Art;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
-using Xunit.Abstractions;
 
-namespace Ashgrove.Tests.Art;
+namespace Ashgrove.Bench;
 
 /// <summary>
 /// Writes PNG contact sheets of the enemy art for a look: one sheet per type (all frames on a
 /// grey backdrop with the mask beside them) and an overview of every type walking, with masks.
-/// Run: ASHGROVE_ART_PREVIEW=/tmp/enemies dotnet test --filter "FullyQualifiedName~EnemyArtPreview"
+/// Run: dotnet run --project bench/Ashgrove.Bench -- art-preview DIR enemies [FIRST-CLOSE-UP-ID]
 /// </summary>
-public sealed class EnemyArtPreview
+public static class EnemyArtPreview
 {
     private static readonly Color32 Backdrop = new(92, 96, 90, 255);
-    private readonly ITestOutputHelper output;
 
-    public EnemyArtPreview(ITestOutputHelper output) { this.output = output; }
-
-    [EnemyArtPreviewFact]
-    public void WriteContactSheets()
+    public static void Write(string folder, int first)
     {
-        string folder = Environment.GetEnvironmentVariable(EnemyArtPreviewFactAttribute.Variable)!;
         Directory.CreateDirectory(folder);
         var watch = Stopwatch.StartNew();
         var sets = new EnemyArtSet[EnemyLooks.Count];
         for (int id = 0; id < sets.Length; id++) sets[id] = EnemyArtGenerator.Generate(id);
-        output.WriteLine($"generated {sets.Length} enemy types in {watch.ElapsedMilliseconds} ms");
+        Console.WriteLine($"generated {sets.Length} enemy types in {watch.ElapsedMilliseconds} ms");
 
         int fw = EnemyArtGenerator.FrameWidth, fh = EnemyArtGenerator.FrameHeight;
         foreach (var set in sets)
@@ -50,8 +44,7 @@ public sealed class EnemyArtPreview
         }
         File.WriteAllBytes(Path.Combine(folder, "overview.png"), PngCodec.Encode(overview));
 
-        // Close-up of four types (ASHGROVE_ART_CLOSEUP="first id"), first walk frame at four times size.
-        int first = int.TryParse(Environment.GetEnvironmentVariable("ASHGROVE_ART_CLOSEUP"), out int c) ? c : 0;
+        // Close-up of four types from the first id asked for, first walk frame at four times size.
         const int cw = 96, ch = 176, scale = 4;
         var close = new RgbaImage(cw * scale * 4, ch * scale);
         close.Fill(Backdrop);
