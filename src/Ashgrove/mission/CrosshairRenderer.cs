@@ -12,6 +12,8 @@ namespace Ashgrove.Mission;
 /// </summary>
 public sealed class CrosshairRenderer : Component, IDrawable
 {
+    private static readonly Vector2[] TickDirections = { new(1, 0), new(-1, 0), new(0, 1), new(0, -1) };
+
     public Crosshair? Crosshair;
     public Color Color = new(0.95f, 0.97f, 0.9f, 1f);
     public Color Outline = new(0f, 0f, 0f, 0.55f);
@@ -36,7 +38,7 @@ public sealed class CrosshairRenderer : Component, IDrawable
         var dark = Outline.WithAlpha(Outline.A * alpha);
         r.DrawCircleLines(c, radius, th + 2f, dark.WithAlpha(dark.A * 0.6f));
         r.DrawCircleLines(c, radius, th * 0.5f, col.WithAlpha(col.A * 0.45f));
-        foreach (var d in new[] { new Vector2(1, 0), new Vector2(-1, 0), new Vector2(0, 1), new Vector2(0, -1) })
+        foreach (var d in TickDirections)
         {
             var a = c + d * radius;
             var b = c + d * (radius + len);
