@@ -12,10 +12,16 @@ namespace Ashgrove.UI;
 public sealed class BootPicture : Component, IDrawable
 {
     private static Texture? picture;
+    // The status line with none to three running dots, made when the status changes rather than each frame.
+    private string[] statusLines = Dotted("Loading");
 
     public string Title { get; set; } = "ASHGROVE";
     public string Subtitle { get; set; } = "Hold the line.";
-    public string Status { get; set; } = "Loading";
+    public string Status
+    {
+        get => statusLines[0];
+        set => statusLines = Dotted(value);
+    }
     /// <summary>False shows the status line still, without the running dots and the bar.</summary>
     public bool ShowProgress { get; set; } = true;
     public int DrawOrder => -1000;
@@ -48,8 +54,8 @@ public sealed class BootPicture : Component, IDrawable
 
         float statusSize = MathF.Round(h * 0.03f);
         int dots = ShowProgress ? (int)(Time.RealTime * 2f) % 4 : 0;
-        string status = Status + new string('.', dots);
-        var st = r.MeasureText(Font.Default, ShowProgress ? Status + "..." : Status, statusSize);
+        string status = statusLines[dots];
+        var st = r.MeasureText(Font.Default, statusLines[ShowProgress ? 3 : 0], statusSize);
         float alpha = ShowProgress ? 0.6f + 0.4f * MathF.Sin(Time.RealTime * 3f) : 1f;
         var barY = h * 0.9f;
         r.DrawText(Font.Default, status, new Vector2((w - st.X) / 2f, barY - statusSize * 1.4f), statusSize, new Color(0.9f, 0.85f, 0.75f, alpha));
@@ -59,4 +65,6 @@ public sealed class BootPicture : Component, IDrawable
         float fill = (Time.RealTime * 0.35f) % 1f;
         r.FillRoundedRect(new Rect((w - barW) / 2f, barY, barW * fill, h * 0.008f), h * 0.004f, new Color(0.85f, 0.45f, 0.2f, 0.9f));
     }
+
+    private static string[] Dotted(string line) => new[] { line, line + ".", line + "..", line + "..." };
 }
