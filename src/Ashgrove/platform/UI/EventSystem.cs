@@ -20,6 +20,9 @@ public sealed class EventSystem : Component
 {
     private readonly Dictionary<int, PointerEventData> pointers = new();
     private readonly List<GameObject> hoverChain = new();
+    // Scratch lists reused every frame: the new hover chain, and pointers gone without an end.
+    private readonly List<GameObject> nextHoverChain = new();
+    private readonly List<int> vanished = new();
     private readonly PointerEventData hoverData = new() { PointerId = -1 };
     private readonly HashSet<int> seen = new();
 
@@ -109,8 +112,13 @@ public sealed class EventSystem : Component
         }
         // A finger lifted between two frames never reports its end: release it where it was last seen.
         if (pointers.Count > 0)
-            foreach (var id in pointers.Keys.ToArray())
-                if (!seen.Contains(id)) Release(pointers[id], click: true);
+        {
+            vanished.Clear();
+            foreach (var id in pointers.Keys)
+                if (!seen.Contains(id)) vanished.Add(id);
+            foreach (var id in vanished)
+                if (pointers.TryGetValue(id, out var gone)) Release(gone, click: true);
+        }
         Hover(Input.Input.MousePosition);
         float wheel = Input.Input.ScrollDelta;
         if (wheel != 0f)
@@ -197,7 +205,8 @@ public sealed class EventSystem : Component
         var hit = RaycastObject(position);
         hoverData.Position = position;
         hoverData.PointerCurrentRaycast = hit;
-        var chain = new List<GameObject>();
+        var chain = nextHoverChain;
+        chain.Clear();
         for (var t = hit?.Transform; t != null; t = t.Parent) chain.Add(t.GameObject);
         foreach (var old in hoverChain)
             if (!chain.Contains(old) && IsReachable(old)) Execute<IPointerExitHandler>(old, hoverData, static (h, e) => h.OnPointerExit(e));
