@@ -18,8 +18,10 @@ public sealed class Canvas : Component, IDrawable
     public const float ReferencePixelsPerUnit = 100f;
 
     private static readonly List<Canvas> live = new();
+    private static readonly List<Canvas> raycastRoots = new();
     private int layoutFrame = -1;
     private int lastScreenW, lastScreenH;
+    private UiPainter? painter;
 
     /// <summary>Draw and pointer order among root canvases: higher is on top.</summary>
     public int SortOrder { get; set; }
@@ -126,7 +128,8 @@ public sealed class Canvas : Component, IDrawable
             layoutFrame = Time.FrameCount;
         }
         Label.ActiveMeasurer = renderer;
-        var painter = new UiPainter(renderer);
+        if (painter == null) painter = new UiPainter(renderer);
+        else painter.Begin(renderer);
         var parentWorld = rt.Parent?.LocalToWorldMatrix ?? Matrix4x4.Identity;
         DrawNode(rt, parentWorld, 1f, painter);
     }
@@ -166,12 +169,19 @@ public sealed class Canvas : Component, IDrawable
     /// <summary>The topmost pointer target under a screen point (pixels, y up) across every root canvas; null when none.</summary>
     public static Graphic? RaycastAll(Vector2 screenPoint)
     {
-        foreach (var canvas in RootsTopFirst())
+        // The event system asks several times a frame; the root list is refilled, not reallocated.
+        var roots = raycastRoots;
+        RootsTopFirst(roots);
+        try
         {
-            var hit = canvas.Raycast(screenPoint);
-            if (hit != null) return hit;
+            foreach (var canvas in roots)
+            {
+                var hit = canvas.Raycast(screenPoint);
+                if (hit != null) return hit;
+            }
+            return null;
         }
-        return null;
+        finally { roots.Clear(); }
     }
 
     /// <summary>The topmost pointer target of this canvas under a screen point; null when none.</summary>
@@ -207,14 +217,13 @@ public sealed class Canvas : Component, IDrawable
             if (child is RectTransform crt) RaycastNode(crt, world, screen, ref hit);
     }
 
-    /// <summary>Live root canvases, the one drawn last (on top) first.</summary>
-    internal static List<Canvas> RootsTopFirst()
+    /// <summary>Fills <paramref name="list"/> with the live root canvases, the one drawn last (on top) first.</summary>
+    internal static void RootsTopFirst(List<Canvas> list)
     {
-        var list = new List<Canvas>();
+        list.Clear();
         foreach (var c in live)
             if (c.IsActiveAndEnabled && c.IsRootCanvas && c.Transform is RectTransform) list.Add(c);
         list.Sort(static (a, b) => a.SortOrder != b.SortOrder ? b.SortOrder.CompareTo(a.SortOrder) : b.order.CompareTo(a.order));
-        return list;
     }
 
     /// <summary>The outermost canvas above (or on) an object; null when it is not on a canvas.</summary>

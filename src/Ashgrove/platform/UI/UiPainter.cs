@@ -10,16 +10,25 @@ namespace Ashgrove.Platform.UI;
 /// </summary>
 internal sealed class UiPainter
 {
-    public IRenderer Renderer { get; }
+    public IRenderer Renderer { get; private set; }
     public Matrix4x4 World { get; set; } = Matrix4x4.Identity;
     /// <summary>Opacity from the element's groups (multiplied into every colour).</summary>
     public float Alpha { get; set; } = 1f;
-    private readonly float screenHeight;
+    private float screenHeight;
 
     public UiPainter(IRenderer renderer)
     {
         Renderer = renderer;
         screenHeight = renderer.Height;
+    }
+
+    /// <summary>Starts a new picture on a renderer: the painter is kept from frame to frame.</summary>
+    public void Begin(IRenderer renderer)
+    {
+        Renderer = renderer;
+        screenHeight = renderer.Height;
+        World = Matrix4x4.Identity;
+        Alpha = 1f;
     }
 
     /// <summary>A local point in renderer pixels (y down).</summary>
