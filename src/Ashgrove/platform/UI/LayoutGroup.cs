@@ -16,10 +16,14 @@ public abstract class LayoutGroup : Component, ILayoutElement
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
-    /// <summary>The children laid out, in sibling order.</summary>
+    // Refilled on each call: layout runs every frame and asks for the children several times.
+    private readonly List<RectTransform> layoutChildren = new();
+
+    /// <summary>The children laid out, in sibling order (a list the group refills on the next call).</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
+        var list = layoutChildren;
+        list.Clear();
         if (Transform is not RectTransform rt) return list;
         foreach (var child in rt.children)
             if (child is RectTransform c && c.GameObject.ActiveSelf && !c.GameObject.destroyed && !UILayout.IsIgnored(c)) list.Add(c);
