@@ -61,6 +61,7 @@ public sealed class AnimationClip
     /// <summary>Applies every track at a clip time.</summary>
     internal void Sample(Animator animator, float time)
     {
-        foreach (var t in tracks) t.Apply(animator, time, Loop, Length);
+        float clipLength = Length;
+        foreach (var t in tracks) t.Apply(animator, time, Loop, clipLength);
     }
 }

@@ -184,8 +184,11 @@ public sealed class Animator : Component
     private void TakeTransition()
     {
         if (controller == null || state == null) return;
-        foreach (var tr in controller.AnyStateTransitions)
+        // Index loops: these run every frame, and enumerating the read-only lists would allocate.
+        var any = controller.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var tr = any[i];
             if (!tr.CanTransitionToSelf && tr.Destination == state.Name) continue;
             if (TryTake(tr)) return;
         }
@@ -196,12 +199,13 @@ public sealed class Animator : Component
     private bool TryTake(AnimatorTransition tr)
     {
         if (tr.ExitTime is float exit && NormalizedTime < exit) return false;
-        foreach (var c in tr.Conditions)
-            if (!Holds(c)) return false;
+        var conditions = tr.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
         var dest = controller!.GetState(tr.Destination);
         if (dest == null) return false;
-        foreach (var c in tr.Conditions)
-            if (c.Kind == AnimatorCondition.Mode.Trigger) triggers.Remove(c.Parameter);
+        for (int i = 0; i < conditions.Count; i++)
+            if (conditions[i].Kind == AnimatorCondition.Mode.Trigger) triggers.Remove(conditions[i].Parameter);
         Enter(dest, 0f);
         return true;
     }
@@ -255,8 +259,10 @@ public sealed class Animator : Component
     private bool FireEvents(AnimationClip clip, float to, float len)
     {
         int version = stateVersion;
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             float t = MathF.Min(e.Time, len);
             bool after = eventCursorInclusive ? t >= eventCursor : t > eventCursor;
             if (!after || t > to) continue;
