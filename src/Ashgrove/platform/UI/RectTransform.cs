@@ -169,9 +169,8 @@ public class RectTransform : Transform
     /// <summary>The four corners in world space (screen pixels for a screen canvas): bottom-left, top-left, top-right, bottom-right.</summary>
     public Vector3[] GetWorldCorners()
     {
-        var corners = GetLocalCorners();
-        var m = LocalToWorldMatrix;
-        for (int i = 0; i < 4; i++) corners[i] = Vector3.Transform(corners[i], m);
+        var corners = new Vector3[4];
+        FillWorldCorners(corners);
         return corners;
     }
 
@@ -179,8 +178,17 @@ public class RectTransform : Transform
     public void GetWorldCorners(Vector3[] corners)
     {
         if (corners == null || corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
-        var c = GetWorldCorners();
-        Array.Copy(c, corners, 4);
+        FillWorldCorners(corners);
+    }
+
+    private void FillWorldCorners(Vector3[] corners)
+    {
+        var r = Rect;
+        var m = LocalToWorldMatrix;
+        corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m);
     }
 
     /// <summary>The axis-aligned box around the world corners (screen pixels, y up).</summary>
