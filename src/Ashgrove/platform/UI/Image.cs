@@ -105,13 +105,13 @@ public sealed class Image : Graphic, ILayoutElement
         float sx = b.X + b.Z > rect.Width ? rect.Width / (b.X + b.Z) : 1f;
         float sy = b.Y + b.W > rect.Height ? rect.Height / (b.Y + b.W) : 1f;
         float l = b.X * sx, r = b.Z * sx, bo = b.Y * sy, t = b.W * sy;
-        float[] xs = [rect.XMin, rect.XMin + l, rect.XMax - r, rect.XMax];
-        float[] ys = [rect.YMin, rect.YMin + bo, rect.YMax - t, rect.YMax];
+        Span<float> xs = stackalloc float[] { rect.XMin, rect.XMin + l, rect.XMax - r, rect.XMax };
+        Span<float> ys = stackalloc float[] { rect.YMin, rect.YMin + bo, rect.YMax - t, rect.YMax };
         var src = sprite.SourceRect;
         var pb = sprite.Border;
         // Source columns left to right, rows bottom to top (source rows run from the top).
-        float[] us = [src.X, src.X + pb.X, src.XMax - pb.Z, src.XMax];
-        float[] vs = [src.YMax, src.YMax - pb.Y, src.Y + pb.W, src.Y];
+        Span<float> us = stackalloc float[] { src.X, src.X + pb.X, src.XMax - pb.Z, src.XMax };
+        Span<float> vs = stackalloc float[] { src.YMax, src.YMax - pb.Y, src.Y + pb.W, src.Y };
         for (int row = 0; row < 3; row++)
             for (int col = 0; col < 3; col++)
             {
