@@ -14,7 +14,8 @@ namespace Ashgrove.Scenes;
 /// </summary>
 public static class LoadingOverlay
 {
-    private static readonly int[] Seeds = { 7, 19, 31 };
+    // The first picture is the boot picture; these seeds paint the others.
+    private static readonly int[] Seeds = { 19, 31 };
     private static Sprite[]? pictures;
     private static readonly object gate = new();
 
@@ -28,8 +29,11 @@ public static class LoadingOverlay
                 if (pictures != null) return pictures;
                 var images = new RgbaImage[Seeds.Length];
                 Parallel.For(0, Seeds.Length, i => images[i] = LoadingPictureGenerator.Generate(seed: Seeds[i]));
-                pictures = images.Select((img, i) =>
-                    Sprite.FromTexture(new Texture(img, FilterMode.Bilinear, "LoadingPicture" + i))).ToArray();
+                var made = new Sprite[Seeds.Length + 1];
+                made[0] = Sprite.FromTexture(BootPicture.Picture);
+                for (int i = 0; i < images.Length; i++)
+                    made[i + 1] = Sprite.FromTexture(new Texture(images[i], FilterMode.Bilinear, "LoadingPicture" + (i + 1)));
+                pictures = made;
                 return pictures;
             }
         }

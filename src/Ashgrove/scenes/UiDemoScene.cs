@@ -5,6 +5,7 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
+using Ashgrove.UI;
 
 namespace Ashgrove.Scenes;
 
@@ -50,7 +51,7 @@ public static class UiDemoScene
         int soft = 12500, hard = 340, premium = 25;
 
         // Backdrop: the loading picture, cropped to cover, under a dark veil.
-        var picture = new Texture(LoadingPictureGenerator.Generate(), FilterMode.Bilinear, "LoadingPicture");
+        var picture = BootPicture.Picture;
         var backdrop = new GameObject("Backdrop", root, new RectTransform()).AddComponent<RawImage>();
         backdrop.Texture = picture;
         backdrop.RectTransform!.Stretch();

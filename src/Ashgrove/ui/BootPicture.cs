@@ -26,15 +26,15 @@ public sealed class BootPicture : Component, IDrawable
     public bool ShowProgress { get; set; } = true;
     public int DrawOrder => -1000;
 
-    protected internal override void Prepare()
-    {
-        picture ??= new Texture(LoadingPictureGenerator.Generate(), FilterMode.Bilinear, "LoadingPicture");
-    }
+    /// <summary>The loading picture, painted once per run on first use (the overlays and the show case use it too).</summary>
+    public static Texture Picture => picture ??= new Texture(LoadingPictureGenerator.Generate(), FilterMode.Bilinear, "LoadingPicture");
+
+    protected internal override void Prepare() => _ = Picture;
 
     public void Draw(IRenderer r)
     {
         float w = r.Width, h = r.Height;
-        var tex = picture!;
+        var tex = Picture;
         // Cover the window, keeping the picture's shape.
         float scale = MathF.Max(w / tex.Width, h / tex.Height);
         float sw = w / scale, sh = h / scale;
