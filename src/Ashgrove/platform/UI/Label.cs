@@ -202,13 +202,20 @@ public sealed class Label : Graphic, ILayoutElement
 
     // ---- placing -----------------------------------------------------------------------------------
 
-    /// <summary>Visits every run with its top-left corner in local space (y up).</summary>
-    private void ForEachRun(Action<TextRun, Vector2> visit)
+    /// <summary>
+    /// Where the shown lines go in local space (y up): the layout at the current width, how many of
+    /// its lines are shown, and the top of the block. False without a rectangle.
+    /// </summary>
+    private bool PlaceLines(out TextLayout layout, out Rect rect, out int lineCount, out float blockTop)
     {
-        if (RectTransform is not { } rt) return;
-        var rect = rt.Rect;
-        var layout = Layout(WrapWidth());
-        int lineCount = layout.Lines.Count;
+        if (RectTransform is not { } rt)
+        {
+            layout = null!; rect = default; lineCount = 0; blockTop = 0;
+            return false;
+        }
+        rect = rt.Rect;
+        layout = Layout(WrapWidth());
+        lineCount = layout.Lines.Count;
         float height = layout.Height;
         if (Overflow == TextOverflow.Truncate)
         {
@@ -220,26 +227,27 @@ public sealed class Label : Graphic, ILayoutElement
                 height += l.Height; lineCount++;
             }
         }
-        int row = (int)Alignment / 3, col = (int)Alignment % 3;
-        float blockTop = row switch
+        int row = (int)Alignment / 3;
+        blockTop = row switch
         {
             0 => rect.YMax,
             1 => rect.Center.Y + height / 2f,
             _ => rect.YMin + height,
         };
-        for (int i = 0; i < lineCount; i++)
-        {
-            var line = layout.Lines[i];
-            float x0 = col switch
-            {
-                0 => rect.XMin,
-                1 => rect.Center.X - line.Width / 2f,
-                _ => rect.XMax - line.Width,
-            };
-            foreach (var run in line.Runs)
-                visit(run, new Vector2(x0 + run.X, blockTop - line.Top - run.TopInLine));
-        }
+        return true;
     }
+
+    /// <summary>The left edge of a line in local space, by the horizontal alignment.</summary>
+    private float LineLeft(TextLine line, Rect rect) => ((int)Alignment % 3) switch
+    {
+        0 => rect.XMin,
+        1 => rect.Center.X - line.Width / 2f,
+        _ => rect.XMax - line.Width,
+    };
+
+    /// <summary>A run's top-left corner in local space (y up).</summary>
+    private static Vector2 RunTopLeft(TextRun run, TextLine line, float lineLeft, float blockTop) =>
+        new(lineLeft + run.X, blockTop - line.Top - run.TopInLine);
 
     /// <summary>
     /// The identifier of the link under a screen point (pixels, y up), or null when no link is there.
@@ -247,13 +255,20 @@ public sealed class Label : Graphic, ILayoutElement
     public string? GetLinkAt(Vector2 screenPoint)
     {
         if (RectTransform is not { } rt || !rt.ScreenPointToLocalPoint(screenPoint, out var local)) return null;
+        if (!PlaceLines(out var layout, out var rect, out int lineCount, out float blockTop)) return null;
         string? found = null;
-        ForEachRun((run, topLeft) =>
+        for (int i = 0; i < lineCount; i++)
         {
-            if (run.Element.Link == null) return;
-            var box = new Rect(topLeft.X, topLeft.Y - run.Height, run.Width, run.Height);
-            if (box.Contains(local)) found = run.Element.Link;
-        });
+            var line = layout.Lines[i];
+            float left = LineLeft(line, rect);
+            foreach (var run in line.Runs)
+            {
+                if (run.Element.Link == null) continue;
+                var topLeft = RunTopLeft(run, line, left, blockTop);
+                var box = new Rect(topLeft.X, topLeft.Y - run.Height, run.Width, run.Height);
+                if (box.Contains(local)) found = run.Element.Link;
+            }
+        }
         return found;
     }
 
@@ -278,24 +293,33 @@ public sealed class Label : Graphic, ILayoutElement
         var shadow = ShadowColor;
         bool hasShadow = shadow.A > 0f;
         shadow.A *= baseColor.A;
-        ForEachRun((run, topLeft) =>
+        if (!PlaceLines(out var layout, out var rect, out int lineCount, out float blockTop)) return;
+        for (int i = 0; i < lineCount; i++)
         {
-            var e = run.Element;
-            if (e.Kind == RichTextElementKind.Sprite)
-            {
-                var sprite = FindSprite(e);
-                if (sprite == null) return;
-                float h = run.Height, w = h * sprite.Aspect;
-                var tint = e.Tint ? RunColor(e, baseColor) : new Color(1, 1, 1, baseColor.A);
-                p.Quad(sprite.Texture, sprite.SourceRect, new Rect(topLeft.X + run.Height * 0.04f, topLeft.Y - h, w, h), tint);
-                return;
-            }
-            if (run.Text.Length == 0 || string.IsNullOrWhiteSpace(run.Text)) return;
-            var font = FontFor(e);
-            float spacing = CharacterSpacing * e.Size;
-            if (hasShadow) p.Text(font, run.Text, topLeft + ShadowOffset * (e.Size / 24f), e.Size, shadow, spacing);
-            p.Text(font, run.Text, topLeft, e.Size, RunColor(e, baseColor), spacing);
-        });
+            var line = layout.Lines[i];
+            float left = LineLeft(line, rect);
+            foreach (var run in line.Runs)
+                DrawRun(p, run, RunTopLeft(run, line, left, blockTop), baseColor, hasShadow ? shadow : null);
+        }
+    }
+
+    private void DrawRun(UiPainter p, TextRun run, Vector2 topLeft, Color baseColor, Color? shadow)
+    {
+        var e = run.Element;
+        if (e.Kind == RichTextElementKind.Sprite)
+        {
+            var sprite = FindSprite(e);
+            if (sprite == null) return;
+            float h = run.Height, w = h * sprite.Aspect;
+            var tint = e.Tint ? RunColor(e, baseColor) : new Color(1, 1, 1, baseColor.A);
+            p.Quad(sprite.Texture, sprite.SourceRect, new Rect(topLeft.X + run.Height * 0.04f, topLeft.Y - h, w, h), tint);
+            return;
+        }
+        if (run.Text.Length == 0 || string.IsNullOrWhiteSpace(run.Text)) return;
+        var font = FontFor(e);
+        float spacing = CharacterSpacing * e.Size;
+        if (shadow is { } s) p.Text(font, run.Text, topLeft + ShadowOffset * (e.Size / 24f), e.Size, s, spacing);
+        p.Text(font, run.Text, topLeft, e.Size, RunColor(e, baseColor), spacing);
     }
 
     private static Color RunColor(RichTextElement e, Color baseColor) =>
