@@ -53,6 +53,7 @@ public static class AreaScene
 
     private static void Build(Scene scene)
     {
+        MissionPrewarm.WaitForPending();
         SpriteCamera.Main = new SpriteCamera { OrthographicSize = OrthographicSize };
         if (AudioManager.Instance == null) new GameObject("AudioManager").AddComponent<AudioManager>();
 

@@ -18,6 +18,7 @@ public sealed class PlayPrompt : Component
     protected internal override void Start()
     {
         if (Picture != null) Picture.Status = "Click or press Enter to defend area " + (Area + 1);
+        Ashgrove.Scenes.MissionPrewarm.Begin(Area);
     }
 
     protected internal override void Tick()
