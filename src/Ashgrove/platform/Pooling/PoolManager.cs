@@ -79,7 +79,6 @@ public static class PoolManager
             go.SetActive(true);
         }
         marker.IsSpawned = true;
-        marker.Generation++;
         marker.OnSpawned();
         return go;
     }

@@ -13,7 +13,6 @@ public sealed class PooledObject : Component
     public bool IsSpawned { get; internal set; }
     /// <summary>Seconds after each spawn until the object despawns itself; 0 or less: never.</summary>
     public float Lifetime { get; set; }
-    internal int Generation { get; set; }
 
     internal void OnSpawned() => remaining = Lifetime > 0f ? Lifetime : -1f;
 
