@@ -71,7 +71,7 @@ public class DebriefingScreen : UIScreen
     {
         if (continued) return;
         continued = true;
-        Button.ClickSound?.Invoke();
+        Click();
         KillTimeScaleTween();
         Time.TimeScale = 1f;
         GameManager.Instance.IsGameMoving = false;

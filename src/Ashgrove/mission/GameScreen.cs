@@ -308,6 +308,4 @@ public class GameScreen : UIScreen, IMissionScreens
     }
 
     public static void CheatFailMission() => GameManager.Instance.FailLevel();
-
-    private static void Click() => Button.ClickSound?.Invoke();
 }

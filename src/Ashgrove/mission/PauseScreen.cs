@@ -84,6 +84,4 @@ public class PauseScreen : UIScreen
         timeScaleTween = null;
         if (t != null && t.IsActive) t.Kill();
     }
-
-    private static void Click() => Button.ClickSound?.Invoke();
 }

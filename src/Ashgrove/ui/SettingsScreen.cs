@@ -83,6 +83,4 @@ public class SettingsScreen : UIScreen
         UISystem.Instance?.SwitchTo(-1);
         Click();
     }
-
-    private static void Click() => Button.ClickSound?.Invoke();
 }

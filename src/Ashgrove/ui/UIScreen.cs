@@ -110,6 +110,9 @@ public class UIScreen : Component
 
     protected void Report(int code) => screenEventCallback?.Invoke(code);
 
+    /// <summary>Plays the interface's click sound (the screens' buttons).</summary>
+    protected static void Click() => Button.ClickSound?.Invoke();
+
     private void Fade(float to, Action onEnd)
     {
         var group = canvasGroup;
