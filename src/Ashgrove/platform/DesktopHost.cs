@@ -114,6 +114,12 @@ public sealed class DesktopHost : GameHost
             if (Raylib.IsKeyReleased(rk)) released.Add(k);
             if (Raylib.IsKeyDown(rk)) held.Add(k); else held.Remove(k);
         }
+        // A key pressed and let go within one frame shows only in raylib's queue of presses.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var k = KeyOf((RlKey)code);
+            if (k != Key.None && !pressed.Contains(k)) pressed.Add(k);
+        }
         for (int b = 0; b < 3; b++)
         {
             var mb = (MouseButton)b;
@@ -125,6 +131,12 @@ public sealed class DesktopHost : GameHost
         // The window's y points down; the game's screen space points up.
         var mouse = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
         InputState.SetFrame(held, pressed, released, mouse, mouseHeld, mousePressed, mouseReleased, Raylib.GetMouseWheelMove());
+    }
+
+    private static Key KeyOf(RlKey raylibKey)
+    {
+        foreach (var (rk, k) in KeyMap) if (rk == raylibKey) return k;
+        return Key.None;
     }
 
     private static (RlKey, Key)[] BuildKeyMap()
