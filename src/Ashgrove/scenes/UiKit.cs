@@ -27,22 +27,17 @@ public static class UiKit
     public static readonly Color Shade = new(0f, 0f, 0f, 0.45f);
 
     // ---- sprites ----
-    public static Sprite? Ui(string name)
-    {
-        if (!SpriteAtlas.IsRegistered(UiSpriteGenerator.AtlasName)) UiSpriteGenerator.Register();
-        return SpriteAtlas.FindSprite(UiSpriteGenerator.AtlasName, name);
-    }
+    public static Sprite? Ui(string name) => FromSheet(UiSpriteGenerator.AtlasName, UiSpriteGenerator.Register, name);
 
-    public static Sprite? Icon(string name)
-    {
-        if (!SpriteAtlas.IsRegistered(HudIconGenerator.AtlasName)) HudIconGenerator.Register();
-        return SpriteAtlas.FindSprite(HudIconGenerator.AtlasName, name);
-    }
+    public static Sprite? Icon(string name) => FromSheet(HudIconGenerator.AtlasName, HudIconGenerator.Register, name);
 
-    public static Sprite? CurrencyIcon(string name)
+    public static Sprite? CurrencyIcon(string name) => FromSheet(IconAtlasGenerator.AtlasName, IconAtlasGenerator.Register, name);
+
+    /// <summary>A sprite of a sheet, registering the sheet's painter on first use.</summary>
+    private static Sprite? FromSheet(string atlas, Action register, string name)
     {
-        if (!SpriteAtlas.IsRegistered(IconAtlasGenerator.AtlasName)) IconAtlasGenerator.Register();
-        return SpriteAtlas.FindSprite(IconAtlasGenerator.AtlasName, name);
+        if (!SpriteAtlas.IsRegistered(atlas)) register();
+        return SpriteAtlas.FindSprite(atlas, name);
     }
 
     // ---- makers ----
