@@ -666,7 +666,7 @@ public partial class Player
             Log.Error(key + " is not a " + "Int32" + " array");
             return Filled(size, defaultValue);
         }
-        return StringDataSaver.GetIntArray(text);
+        return StringDataSaver.IntsFromBytes(bytes);
     }
 
     private static bool[] ReadBoolArray(string key, bool defaultValue, int size)

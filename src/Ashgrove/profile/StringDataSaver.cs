@@ -95,11 +95,7 @@ public static class StringDataSaver
     {
         var bytes = Decode(text);
         if (!IsWordArray(bytes, ArrayType.Int32)) return Array.Empty<int>();
-        var result = new int[(bytes!.Length - 1) / 4];
-        int cursor = 1;
-        for (int i = 0; i < result.Length; i++, cursor += 4)
-            result[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(cursor));
-        return result;
+        return IntsFromBytes(bytes!);
     }
 
     /// <summary>Type byte 0, then four bytes per element; the empty text for an empty array.</summary>
@@ -216,6 +212,16 @@ public static class StringDataSaver
         int bits = Math.Min(count, (bytes.Length - 5) * 8);
         for (int i = 0; i < bits; i++)
             result[i] = (bytes[5 + i / 8] & (1 << (i % 8))) != 0;
+        return result;
+    }
+
+    /// <summary>Reads an int-array layout whose length and type byte are already checked.</summary>
+    internal static int[] IntsFromBytes(byte[] bytes)
+    {
+        var result = new int[(bytes.Length - 1) / 4];
+        int cursor = 1;
+        for (int i = 0; i < result.Length; i++, cursor += 4)
+            result[i] = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(cursor));
         return result;
     }
 
