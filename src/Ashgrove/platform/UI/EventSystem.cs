@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Ashgrove.Platform.Input;
 
@@ -231,17 +232,26 @@ public sealed class EventSystem : Component
     public static bool Execute<T>(GameObject target, PointerEventData data, Action<T, PointerEventData> call) where T : class, IEventSystemHandler
     {
         bool any = false;
-        foreach (var c in target.components.ToArray())
+        // A handler may add or remove components: walk a copy, borrowed so drags do not allocate every frame.
+        int count = target.components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (c is not T handler || !c.IsActiveAndEnabled) continue;
-            any = true;
-            try { call(handler, data); }
-            catch (Exception e)
+            target.components.CopyTo(snapshot);
+            for (int i = 0; i < count; i++)
             {
-                if (Runtime.Current.HookException != null) Runtime.Current.HookException(e, c);
-                else Log.Error("Pointer handler failed in " + c.GetType().Name + ": ", e.Message);
+                var c = snapshot[i];
+                if (c is not T handler || !c.IsActiveAndEnabled) continue;
+                any = true;
+                try { call(handler, data); }
+                catch (Exception e)
+                {
+                    if (Runtime.Current.HookException != null) Runtime.Current.HookException(e, c);
+                    else Log.Error("Pointer handler failed in " + c.GetType().Name + ": ", e.Message);
+                }
             }
         }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
         return any;
     }
 }
