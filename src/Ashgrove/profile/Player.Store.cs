@@ -384,6 +384,12 @@ public partial class Player
     {
         var map = new Dictionary<DailyChallengeType, int>();
         var library = ChallengeLibrary;
+        // Without challenge rows there is nothing to map, and nothing wrong with the profile.
+        if (library == null || library.Daily.Length == 0)
+        {
+            dailyChallengeDictionary = map;
+            return;
+        }
         for (int s = 0; s < DailySlots && s < dailyChallengesIds.Length; s++)
         {
             int id = dailyChallengesIds[s];
