@@ -78,10 +78,5 @@ public class DebriefingScreen : UIScreen
         UISystem.Instance?.FadeToMenu("Menu", true);
     }
 
-    private void KillTimeScaleTween()
-    {
-        var t = timeScaleTween;
-        timeScaleTween = null;
-        if (t != null && t.IsActive) t.Kill();
-    }
+    private void KillTimeScaleTween() => Tween.KillHandle(ref timeScaleTween);
 }

@@ -59,10 +59,5 @@ public class EnemySpawnProgress : Component, ISpawnProgress
         }
     }
 
-    private static void Kill(ref Tween? handle)
-    {
-        var t = handle;
-        handle = null;
-        if (t != null && t.IsActive) t.Kill();
-    }
+    private static void Kill(ref Tween? handle) => Tween.KillHandle(ref handle);
 }

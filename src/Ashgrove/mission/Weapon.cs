@@ -603,12 +603,7 @@ public partial class Weapon : Component
     }
 
     /// <summary>Kills the tween held in a handle, if still active, and clears the handle.</summary>
-    protected static void KillTween(ref Tween? handle)
-    {
-        var t = handle;
-        handle = null;
-        if (t != null && t.IsActive) t.Kill();
-    }
+    protected static void KillTween(ref Tween? handle) => Tween.KillHandle(ref handle);
 
     private static void KillTweensOf(object? target)
     {

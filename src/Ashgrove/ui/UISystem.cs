@@ -322,12 +322,7 @@ public class UISystem : Component
         overlayTween = t;
     }
 
-    private void KillOverlayTween()
-    {
-        var t = overlayTween;
-        overlayTween = null;
-        if (t != null && t.IsActive) t.Kill();
-    }
+    private void KillOverlayTween() => Tween.KillHandle(ref overlayTween);
 
     private bool IsValid(int index) => index >= 0 && index < Screens.Count;
 }

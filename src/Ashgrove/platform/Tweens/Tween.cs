@@ -230,6 +230,17 @@ public abstract class Tween
 
     // ---- manager shortcuts ---------------------------------------------------------------------
 
+    /// <summary>
+    /// Kills the tween kept in a handle field, if it is still active, and clears the field —
+    /// what a component does before it starts a new tween into the same handle.
+    /// </summary>
+    public static void KillHandle(ref Tween? handle, bool complete = false)
+    {
+        var t = handle;
+        handle = null;
+        if (t != null && t.IsActive) t.Kill(complete);
+    }
+
     /// <summary>Kills every tween bound to <paramref name="target"/>; returns how many.</summary>
     public static int KillTarget(object target, bool complete = false) => Runtime.Current.Tweens.KillTarget(target, complete);
     /// <summary>Kills every tween with this id; returns how many.</summary>

@@ -136,6 +136,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void KillHandleKillsOnlyALiveTweenAndClearsTheField()
+    {
+        using var host = new HeadlessHost();
+        int kills = 0;
+        Tween? handle = Tween.Float(0, 1, 1f, _ => { }).OnKill(() => kills++);
+        Tween.KillHandle(ref handle);
+        Assert.Null(handle);
+        Assert.Equal(1, kills);
+        Tween.KillHandle(ref handle);
+        Tween? finished = Tween.Float(0, 1, 0.01f, _ => { }).OnKill(() => kills++);
+        host.RunFrames(3);
+        Tween.KillHandle(ref finished);
+        Assert.Null(finished);
+        Assert.Equal(2, kills);
+    }
+
+    [Fact]
     public void CallbacksMayKillOrStartTweens()
     {
         using var host = new HeadlessHost();
