@@ -1,8 +1,8 @@
+using Ashgrove.Art;
 using Ashgrove.Platform;
+using Ashgrove.Platform.Localization;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
-using Ashgrove.Art;
-using Ashgrove.Platform.Localization;
 using Ashgrove.Scenes;
 
 namespace Ashgrove;

@@ -43,35 +43,35 @@ public sealed class ProgramOptions
                 case "--headless": o.Headless = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
-                    {
-                        var v = Next();
-                        if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
-                        { error = "--frames needs a positive whole number"; return null; }
-                        o.Frames = n;
-                        break;
-                    }
+                {
+                    var v = Next();
+                    if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n <= 0)
+                    { error = "--frames needs a positive whole number"; return null; }
+                    o.Frames = n;
+                    break;
+                }
                 case "--screenshot":
-                    {
-                        var v = Next();
-                        if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) { error = "--screenshot needs a file name"; return null; }
-                        o.Screenshot = v;
-                        break;
-                    }
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) { error = "--screenshot needs a file name"; return null; }
+                    o.Screenshot = v;
+                    break;
+                }
                 case "--data":
-                    {
-                        var v = Next();
-                        if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) { error = "--data needs a folder"; return null; }
-                        o.DataDir = v;
-                        break;
-                    }
+                {
+                    var v = Next();
+                    if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) { error = "--data needs a folder"; return null; }
+                    o.DataDir = v;
+                    break;
+                }
                 case "--mission":
-                    {
-                        var v = Next();
-                        if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int area) || area < 0 || area > 49)
-                        { error = "--mission needs an area number from 0 to 49"; return null; }
-                        o.Mission = area;
-                        break;
-                    }
+                {
+                    var v = Next();
+                    if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int area) || area < 0 || area > 49)
+                    { error = "--mission needs an area number from 0 to 49"; return null; }
+                    o.Mission = area;
+                    break;
+                }
                 default:
                     error = "unknown option: " + a;
                     return null;

@@ -23,8 +23,16 @@ internal static class AreaBackgroundScenery
         }
         return locationIndex switch
         {
-            0 => "Checkpoint", 1 => "Suburbs", 2 => "Farm", 3 => "Industrial", 4 => "GolfClub",
-            5 => "Downtown", 6 => "TrailerPark", 7 => "Suburbs2", 8 => "GhostTown", _ => "Airfield",
+            0 => "Checkpoint",
+            1 => "Suburbs",
+            2 => "Farm",
+            3 => "Industrial",
+            4 => "GolfClub",
+            5 => "Downtown",
+            6 => "TrailerPark",
+            7 => "Suburbs2",
+            8 => "GhostTown",
+            _ => "Airfield",
         };
     }
 

@@ -1,12 +1,12 @@
+using Ar = Ashgrove.Art.EnemyLook.ArmorKind;
 using B = Ashgrove.Art.EnemyLook.BuildKind;
-using T = Ashgrove.Art.EnemyLook.TopKind;
 using Bo = Ashgrove.Art.EnemyLook.BottomKind;
 using F = Ashgrove.Art.EnemyLook.FeetKind;
+using G = Ashgrove.Art.EnemyLook.GaitKind;
 using Hm = Ashgrove.Art.EnemyLook.HelmetKind;
-using Ar = Ashgrove.Art.EnemyLook.ArmorKind;
 using Hr = Ashgrove.Art.EnemyLook.HairKind;
 using P = Ashgrove.Art.EnemyLook.ArmPose;
-using G = Ashgrove.Art.EnemyLook.GaitKind;
+using T = Ashgrove.Art.EnemyLook.TopKind;
 
 namespace Ashgrove.Art;
 

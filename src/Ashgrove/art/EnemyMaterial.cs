@@ -34,8 +34,13 @@ internal sealed class EnemyMaterial
 
     public EnemyMaterial With(float? dirt = null, float? blood = null, float? grain = null, float? toneShift = null) => new(Surface, Ramp)
     {
-        Grain = grain ?? Grain, Dirt = dirt ?? Dirt, Blood = blood ?? Blood, Specular = Specular,
-        Weave = Weave, PatternColor = PatternColor, ToneShift = toneShift ?? ToneShift,
+        Grain = grain ?? Grain,
+        Dirt = dirt ?? Dirt,
+        Blood = blood ?? Blood,
+        Specular = Specular,
+        Weave = Weave,
+        PatternColor = PatternColor,
+        ToneShift = toneShift ?? ToneShift,
     };
 
     private EnemyMaterial(Kind surface, Vector3[] ramp) { Surface = surface; Ramp = ramp; }

@@ -175,24 +175,40 @@ internal static class EnemyMotion
         // Kneeling, slumped: knees forward on the ground, shins back along it.
         var k1 = new Joints
         {
-            Pelvis = new(0, 0.27f * h, 0), Neck = new(0.02f * dir * h, 0.54f * h, 0.07f * h), Head = new(0.05f * dir * h, 0.63f * h, 0.12f * h),
-            HipL = new(-hj, 0.27f * h, 0), HipR = new(hj, 0.27f * h, 0),
-            KneeL = new(-hj - 0.035f * h, 0.04f * h, 0.12f * h), KneeR = new(hj + 0.035f * h, 0.04f * h, 0.12f * h),
-            AnkleL = new(-hj - 0.06f * h, 0.035f * h, -0.1f * h), AnkleR = new(hj + 0.06f * h, 0.035f * h, -0.1f * h),
-            ShoulderL = new(-sh, 0.51f * h, 0.07f * h), ShoulderR = new(sh, 0.51f * h, 0.07f * h),
-            ElbowL = new(-sh - 0.02f * h, 0.36f * h, 0.1f * h), ElbowR = new(sh + 0.02f * h, 0.36f * h, 0.1f * h),
-            HandL = new(-sh - 0.015f * h, 0.22f * h, 0.14f * h), HandR = new(sh + 0.015f * h, 0.22f * h, 0.14f * h),
+            Pelvis = new(0, 0.27f * h, 0),
+            Neck = new(0.02f * dir * h, 0.54f * h, 0.07f * h),
+            Head = new(0.05f * dir * h, 0.63f * h, 0.12f * h),
+            HipL = new(-hj, 0.27f * h, 0),
+            HipR = new(hj, 0.27f * h, 0),
+            KneeL = new(-hj - 0.035f * h, 0.04f * h, 0.12f * h),
+            KneeR = new(hj + 0.035f * h, 0.04f * h, 0.12f * h),
+            AnkleL = new(-hj - 0.06f * h, 0.035f * h, -0.1f * h),
+            AnkleR = new(hj + 0.06f * h, 0.035f * h, -0.1f * h),
+            ShoulderL = new(-sh, 0.51f * h, 0.07f * h),
+            ShoulderR = new(sh, 0.51f * h, 0.07f * h),
+            ElbowL = new(-sh - 0.02f * h, 0.36f * h, 0.1f * h),
+            ElbowR = new(sh + 0.02f * h, 0.36f * h, 0.1f * h),
+            HandL = new(-sh - 0.015f * h, 0.22f * h, 0.14f * h),
+            HandR = new(sh + 0.015f * h, 0.22f * h, 0.14f * h),
         };
         // Face down, arms flung out to the sides.
         var k2 = new Joints
         {
-            Pelvis = new(0, 0.07f * h, -0.02f * h), Neck = new(0.01f * dir * h, 0.07f * h, 0.28f * h), Head = new(0.03f * dir * h, 0.08f * h, 0.39f * h),
-            HipL = new(-hj, 0.07f * h, -0.02f * h), HipR = new(hj, 0.07f * h, -0.02f * h),
-            KneeL = new(-hj - 0.02f * h, 0.05f * h, -0.25f * h), KneeR = new(hj + 0.03f * h, 0.05f * h, -0.25f * h),
-            AnkleL = new(-hj - 0.04f * h, 0.06f * h, -0.46f * h), AnkleR = new(hj + 0.07f * h, 0.06f * h, -0.45f * h),
-            ShoulderL = new(-sh, 0.08f * h, 0.26f * h), ShoulderR = new(sh, 0.08f * h, 0.26f * h),
-            ElbowL = new(-sh - 0.13f * h, 0.05f * h, 0.3f * h), ElbowR = new(sh + 0.13f * h, 0.05f * h, 0.22f * h),
-            HandL = new(-sh - 0.24f * h, 0.04f * h, 0.38f * h), HandR = new(sh + 0.23f * h, 0.04f * h, 0.2f * h),
+            Pelvis = new(0, 0.07f * h, -0.02f * h),
+            Neck = new(0.01f * dir * h, 0.07f * h, 0.28f * h),
+            Head = new(0.03f * dir * h, 0.08f * h, 0.39f * h),
+            HipL = new(-hj, 0.07f * h, -0.02f * h),
+            HipR = new(hj, 0.07f * h, -0.02f * h),
+            KneeL = new(-hj - 0.02f * h, 0.05f * h, -0.25f * h),
+            KneeR = new(hj + 0.03f * h, 0.05f * h, -0.25f * h),
+            AnkleL = new(-hj - 0.04f * h, 0.06f * h, -0.46f * h),
+            AnkleR = new(hj + 0.07f * h, 0.06f * h, -0.45f * h),
+            ShoulderL = new(-sh, 0.08f * h, 0.26f * h),
+            ShoulderR = new(sh, 0.08f * h, 0.26f * h),
+            ElbowL = new(-sh - 0.13f * h, 0.05f * h, 0.3f * h),
+            ElbowR = new(sh + 0.13f * h, 0.05f * h, 0.22f * h),
+            HandL = new(-sh - 0.24f * h, 0.04f * h, 0.38f * h),
+            HandR = new(sh + 0.23f * h, 0.04f * h, 0.2f * h),
         };
         var k0 = Joints.FromPose(stand);
         // The jolt throws the head back and the arms out before the knees go.
@@ -242,21 +258,41 @@ internal static class EnemyMotion
             static Vector3 V(Vector2 v) => new(v.X, v.Y, 0);
             return new Joints
             {
-                Pelvis = V(p.Pelvis), Neck = V(p.Neck), Head = V(p.Head), ShoulderL = V(p.ShoulderL), ShoulderR = V(p.ShoulderR),
-                ElbowL = V(p.ElbowL), ElbowR = V(p.ElbowR), HandL = V(p.HandL), HandR = V(p.HandR), HipL = V(p.HipL), HipR = V(p.HipR),
-                KneeL = V(p.KneeL), KneeR = V(p.KneeR), AnkleL = V(p.AnkleL), AnkleR = V(p.AnkleR),
+                Pelvis = V(p.Pelvis),
+                Neck = V(p.Neck),
+                Head = V(p.Head),
+                ShoulderL = V(p.ShoulderL),
+                ShoulderR = V(p.ShoulderR),
+                ElbowL = V(p.ElbowL),
+                ElbowR = V(p.ElbowR),
+                HandL = V(p.HandL),
+                HandR = V(p.HandR),
+                HipL = V(p.HipL),
+                HipR = V(p.HipR),
+                KneeL = V(p.KneeL),
+                KneeR = V(p.KneeR),
+                AnkleL = V(p.AnkleL),
+                AnkleR = V(p.AnkleR),
             };
         }
 
         public static Joints Lerp(Joints a, Joints b, float t) => new()
         {
-            Pelvis = Vector3.Lerp(a.Pelvis, b.Pelvis, t), Neck = Vector3.Lerp(a.Neck, b.Neck, t), Head = Vector3.Lerp(a.Head, b.Head, t),
-            ShoulderL = Vector3.Lerp(a.ShoulderL, b.ShoulderL, t), ShoulderR = Vector3.Lerp(a.ShoulderR, b.ShoulderR, t),
-            ElbowL = Vector3.Lerp(a.ElbowL, b.ElbowL, t), ElbowR = Vector3.Lerp(a.ElbowR, b.ElbowR, t),
-            HandL = Vector3.Lerp(a.HandL, b.HandL, t), HandR = Vector3.Lerp(a.HandR, b.HandR, t),
-            HipL = Vector3.Lerp(a.HipL, b.HipL, t), HipR = Vector3.Lerp(a.HipR, b.HipR, t),
-            KneeL = Vector3.Lerp(a.KneeL, b.KneeL, t), KneeR = Vector3.Lerp(a.KneeR, b.KneeR, t),
-            AnkleL = Vector3.Lerp(a.AnkleL, b.AnkleL, t), AnkleR = Vector3.Lerp(a.AnkleR, b.AnkleR, t),
+            Pelvis = Vector3.Lerp(a.Pelvis, b.Pelvis, t),
+            Neck = Vector3.Lerp(a.Neck, b.Neck, t),
+            Head = Vector3.Lerp(a.Head, b.Head, t),
+            ShoulderL = Vector3.Lerp(a.ShoulderL, b.ShoulderL, t),
+            ShoulderR = Vector3.Lerp(a.ShoulderR, b.ShoulderR, t),
+            ElbowL = Vector3.Lerp(a.ElbowL, b.ElbowL, t),
+            ElbowR = Vector3.Lerp(a.ElbowR, b.ElbowR, t),
+            HandL = Vector3.Lerp(a.HandL, b.HandL, t),
+            HandR = Vector3.Lerp(a.HandR, b.HandR, t),
+            HipL = Vector3.Lerp(a.HipL, b.HipL, t),
+            HipR = Vector3.Lerp(a.HipR, b.HipR, t),
+            KneeL = Vector3.Lerp(a.KneeL, b.KneeL, t),
+            KneeR = Vector3.Lerp(a.KneeR, b.KneeR, t),
+            AnkleL = Vector3.Lerp(a.AnkleL, b.AnkleL, t),
+            AnkleR = Vector3.Lerp(a.AnkleR, b.AnkleR, t),
         };
 
         public EnemyPose Project(float tilt)
@@ -264,9 +300,21 @@ internal static class EnemyMotion
             Vector2 P(Vector3 v) => new(v.X, v.Y - v.Z * tilt);
             return new EnemyPose
             {
-                Pelvis = P(Pelvis), Neck = P(Neck), Head = P(Head), ShoulderL = P(ShoulderL), ShoulderR = P(ShoulderR),
-                ElbowL = P(ElbowL), ElbowR = P(ElbowR), HandL = P(HandL), HandR = P(HandR), HipL = P(HipL), HipR = P(HipR),
-                KneeL = P(KneeL), KneeR = P(KneeR), AnkleL = P(AnkleL), AnkleR = P(AnkleR),
+                Pelvis = P(Pelvis),
+                Neck = P(Neck),
+                Head = P(Head),
+                ShoulderL = P(ShoulderL),
+                ShoulderR = P(ShoulderR),
+                ElbowL = P(ElbowL),
+                ElbowR = P(ElbowR),
+                HandL = P(HandL),
+                HandR = P(HandR),
+                HipL = P(HipL),
+                HipR = P(HipR),
+                KneeL = P(KneeL),
+                KneeR = P(KneeR),
+                AnkleL = P(AnkleL),
+                AnkleR = P(AnkleR),
             };
         }
     }

@@ -19,9 +19,13 @@ internal sealed class EnemyOutfit
         float tat = look.Tattered, gore = look.Gore;
         Skin = new EnemyMaterial(K.Skin, H(look.Skin))
         {
-            Grain = 0.35f, Dirt = 0.12f, Blood = 0.05f + 0.12f * gore, Specular = 0.15f,
+            Grain = 0.35f,
+            Dirt = 0.12f,
+            Blood = 0.05f + 0.12f * gore,
+            Specular = 0.15f,
             // Bodies grown together: a patchwork of skins.
-            Weave = look.ExtraArms ? EnemyMaterial.Pattern.Camo : EnemyMaterial.Pattern.None, PatternColor = H("#7a5e6a"),
+            Weave = look.ExtraArms ? EnemyMaterial.Pattern.Camo : EnemyMaterial.Pattern.None,
+            PatternColor = H("#7a5e6a"),
         };
         SkinDark = Skin.With(toneShift: -1.2f, blood: 0);
         Socket = new EnemyMaterial(K.Skin, H(look.Skin) * 0.45f) { ToneShift = -0.6f };
@@ -38,18 +42,29 @@ internal sealed class EnemyOutfit
         var topKind = look.Top == EnemyLook.TopKind.Hazmat ? K.Plastic : suit ? K.Denim : K.Cloth;
         Top = new EnemyMaterial(topKind, H(look.TopColor))
         {
-            Grain = topKind == K.Denim ? 0.7f : 0.45f, Dirt = clothDirt, Blood = clothBlood, Weave = camo, PatternColor = camoColor,
+            Grain = topKind == K.Denim ? 0.7f : 0.45f,
+            Dirt = clothDirt,
+            Blood = clothBlood,
+            Weave = camo,
+            PatternColor = camoColor,
             Specular = topKind == K.Plastic ? 0.35f : 0f,
         };
         Top2 = new EnemyMaterial(K.Cloth, H(look.TopColor2))
         {
-            Grain = 0.45f, Dirt = clothDirt, Blood = clothBlood,
-            Weave = look.Plaid ? EnemyMaterial.Pattern.Plaid : EnemyMaterial.Pattern.None, PatternColor = H(look.TopColor2) * 0.5f,
+            Grain = 0.45f,
+            Dirt = clothDirt,
+            Blood = clothBlood,
+            Weave = look.Plaid ? EnemyMaterial.Pattern.Plaid : EnemyMaterial.Pattern.None,
+            PatternColor = H(look.TopColor2) * 0.5f,
         };
         Trim = Cloth(K.Cloth, H(look.TopColor2), clothDirt * 0.5f, 0);
         Bottom = new EnemyMaterial(suit ? topKind : K.Denim, H(suit ? look.TopColor : look.BottomColor))
         {
-            Grain = 0.7f, Dirt = clothDirt, Blood = clothBlood * 0.6f, Weave = camo, PatternColor = camoColor,
+            Grain = 0.7f,
+            Dirt = clothDirt,
+            Blood = clothBlood * 0.6f,
+            Weave = camo,
+            PatternColor = camoColor,
             Specular = topKind == K.Plastic && suit ? 0.35f : 0f,
         };
         Feet = new EnemyMaterial(K.Leather, H(look.FeetColor)) { Grain = 0.4f, Dirt = 0.3f, Specular = 0.2f };
@@ -61,7 +76,9 @@ internal sealed class EnemyOutfit
         Lamp = new EnemyMaterial(K.Glow, H("#efe2a0"));
         Armor = new EnemyMaterial(ArmorSurface(look.Armor), H(look.ArmorColor))
         {
-            Grain = 0.4f, Dirt = 0.22f, Blood = 0.06f + 0.1f * gore,
+            Grain = 0.4f,
+            Dirt = 0.22f,
+            Blood = 0.06f + 0.1f * gore,
             Specular = ArmorSurface(look.Armor) == K.Metal ? 0.9f : 0.25f,
             Weave = look.Armor == EnemyLook.ArmorKind.BombSuit ? EnemyMaterial.Pattern.Quilted : EnemyMaterial.Pattern.None,
         };

@@ -99,11 +99,16 @@ public class MissionFixture : ProfileTestEnvironment
                 new EnemyLibraryEnemyStats { Id = 1, Speed0 = -0.8f, Speed1 = -0.4f, SpeedMultiplier = 1.5f, StartLife = 200f, LifeIncrease = 60f, Damage0 = 1000, Damage1 = 1200, Reward = 5 },
                 new EnemyLibraryEnemyStats { Id = 2, Speed0 = -0.6f, Speed1 = -0.2f, SpeedMultiplier = 0.9f, StartLife = 400f, LifeIncrease = 100f, Damage0 = 2000, Damage1 = 2500, Reward = 9 },
             },
-            EnemyLHelmetMulitplier0 = 0.4f, EnemyLHelmetMulitplier1 = 0.6f,
-            EnemyHHelmetMulitplier0 = 0.1f, EnemyHHelmetMulitplier1 = 0.3f,
-            EnemyArmorMulitplier0 = 0.2f, EnemyArmorMulitplier1 = 0.4f,
-            EnemyLegMulitplier0 = 0.6f, EnemyLegMulitplier1 = 0.8f,
-            EnemyArmMulitplier0 = 0.5f, EnemyArmMulitplier1 = 0.7f,
+            EnemyLHelmetMulitplier0 = 0.4f,
+            EnemyLHelmetMulitplier1 = 0.6f,
+            EnemyHHelmetMulitplier0 = 0.1f,
+            EnemyHHelmetMulitplier1 = 0.3f,
+            EnemyArmorMulitplier0 = 0.2f,
+            EnemyArmorMulitplier1 = 0.4f,
+            EnemyLegMulitplier0 = 0.6f,
+            EnemyLegMulitplier1 = 0.8f,
+            EnemyArmMulitplier0 = 0.5f,
+            EnemyArmMulitplier1 = 0.7f,
         };
         // Area 0 uses entries 0..9 (all 1: share 0.1), the other areas 10..19 (10 + d of 145).
         for (int i = 0; i < 10; i++) lib.LocalDifficulty[i] = 1f;

@@ -176,9 +176,17 @@ public class SaveLoadRoundTripTests : ProfileTestEnvironment
             return s % 2 == 0 ? FixedNow.AddMinutes(-s) : new DateTime(2030, 5, 6, 7, 8, 9, DateTimeKind.Unspecified).AddSeconds(s);
         if (type == typeof(int[]))
         {
-            int length = name switch { "areaLevels" => 128, "inventoryWeapons" => 24, "inventoryWeaponUpgrades" or "inventoryWeaponPerks" => 160,
-                "generalChallengesProgress" or "generalChallengesTierProgress" => 100, "tutorialProgress" => 50, "notifications" => 5,
-                "achievements" => 40, _ => 4 };
+            int length = name switch
+            {
+                "areaLevels" => 128,
+                "inventoryWeapons" => 24,
+                "inventoryWeaponUpgrades" or "inventoryWeaponPerks" => 160,
+                "generalChallengesProgress" or "generalChallengesTierProgress" => 100,
+                "tutorialProgress" => 50,
+                "notifications" => 5,
+                "achievements" => 40,
+                _ => 4
+            };
             return Enumerable.Range(s, length).Select(i => i % 2 == 0 ? i : -i).ToArray();
         }
         if (type == typeof(bool[]))

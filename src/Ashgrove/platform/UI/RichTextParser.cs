@@ -121,17 +121,17 @@ public static class RichTextParser
         switch (name)
         {
             case "color":
-                {
-                    if (value == null || !Color.TryParseHex(value, out var c)) return false;
-                    flush(); st.Colors.Add(c);
-                    return true;
-                }
+            {
+                if (value == null || !Color.TryParseHex(value, out var c)) return false;
+                flush(); st.Colors.Add(c);
+                return true;
+            }
             case "size":
-                {
-                    if (value == null || !TryParseSize(value, baseSize, out float size)) return false;
-                    flush(); st.Sizes.Add(size);
-                    return true;
-                }
+            {
+                if (value == null || !TryParseSize(value, baseSize, out float size)) return false;
+                flush(); st.Sizes.Add(size);
+                return true;
+            }
             case "link":
                 flush(); st.Links.Add(value ?? "");
                 return true;
@@ -140,20 +140,20 @@ public static class RichTextParser
                 flush(); st.Fonts.Add(value);
                 return true;
             case "sprite":
+            {
+                string atlas = string.IsNullOrEmpty(value) ? DefaultAtlas : value;
+                string? spriteName = null;
+                bool tint = false;
+                foreach (var (k, v) in attrs.Skip(1))
                 {
-                    string atlas = string.IsNullOrEmpty(value) ? DefaultAtlas : value;
-                    string? spriteName = null;
-                    bool tint = false;
-                    foreach (var (k, v) in attrs.Skip(1))
-                    {
-                        if (k == "name") spriteName = v;
-                        else if (k == "tint") tint = v == "1" || string.Equals(v, "true", StringComparison.OrdinalIgnoreCase);
-                    }
-                    if (string.IsNullOrEmpty(spriteName)) return false;
-                    flush();
-                    sprite = Styled(st, baseSize) with { Kind = RichTextElementKind.Sprite, Atlas = atlas, SpriteName = spriteName, Tint = tint };
-                    return true;
+                    if (k == "name") spriteName = v;
+                    else if (k == "tint") tint = v == "1" || string.Equals(v, "true", StringComparison.OrdinalIgnoreCase);
                 }
+                if (string.IsNullOrEmpty(spriteName)) return false;
+                flush();
+                sprite = Styled(st, baseSize) with { Kind = RichTextElementKind.Sprite, Atlas = atlas, SpriteName = spriteName, Tint = tint };
+                return true;
+            }
         }
         return false;
     }

@@ -27,8 +27,14 @@ public class AimingTests : MissionFixture
         offsetPos = new GameObject("DummyOffsetPos", offsetRot, null).Transform;
         aim = new GameObject("PlayerController").AddComponent(new PlayerController
         {
-            TouchPad = pad, MainCamera = SpriteCamera.Main, AimingOrigin = AimingOrigin, Crosshair = Crosshair,
-            WeaponCamera = rig, CharacterPivot = pivot, DummyOffsetRot = offsetRot, DummyOffsetPos = offsetPos,
+            TouchPad = pad,
+            MainCamera = SpriteCamera.Main,
+            AimingOrigin = AimingOrigin,
+            Crosshair = Crosshair,
+            WeaponCamera = rig,
+            CharacterPivot = pivot,
+            DummyOffsetRot = offsetRot,
+            DummyOffsetPos = offsetPos,
         });
         // The steps are run by hand unless a test lets the game move.
         GameManager.Instance.IsGameMoving = false;

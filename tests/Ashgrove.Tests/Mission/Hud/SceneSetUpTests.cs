@@ -68,8 +68,13 @@ public class SceneSetUpTests : ProfileTestEnvironment
         new GameObject("Dresser").AddComponent(new AreaSceneLoader
         {
             LoadTexture = n => { asked = n; return null; },
-            Background = background, BackgroundLayer = layer, EnemyManager = manager, PostProcessingProfile = profiles,
-            DirectionalLight = sun, RainParticles = rain, Corners = corners,
+            Background = background,
+            BackgroundLayer = layer,
+            EnemyManager = manager,
+            PostProcessingProfile = profiles,
+            DirectionalLight = sun,
+            RainParticles = rain,
+            Corners = corners,
         });
 
         int k = LocationLibrary.Instance.RowOf(40) * 3 + 2;
@@ -97,11 +102,14 @@ public class SceneSetUpTests : ProfileTestEnvironment
             Crosshair = new GameObject("Crosshair").AddComponent<Crosshair>(),
             CharacterContainer = new GameObject("Container").Transform,
             NoWeaponSprite = noWeapon,
-            AmmoGroup0 = Group("G0"), AmmoGroup1 = Group("G1"),
+            AmmoGroup0 = Group("G0"),
+            AmmoGroup1 = Group("G1"),
             AmmoActiveGroup0 = HudGroup.On(new GameObject("A0", canvas.Transform, new RectTransform())),
             AmmoActiveGroup1 = HudGroup.On(new GameObject("A1", canvas.Transform, new RectTransform())),
-            AmmoPortrait0 = Portrait("P0"), AmmoPortrait1 = Portrait("P1"),
-            AmmoText0 = Text("T0"), AmmoText1 = Text("T1"),
+            AmmoPortrait0 = Portrait("P0"),
+            AmmoPortrait1 = Portrait("P1"),
+            AmmoText0 = Text("T0"),
+            AmmoText1 = Text("T1"),
             WeaponSwitchButton = swap,
         });
     }
@@ -190,8 +198,12 @@ public class SceneSetUpTests : ProfileTestEnvironment
         RectTransform R(string n) => UIFactory.CreateRect(n, canvas.Transform);
         var inverter = new GameObject("Inverter").AddComponent(new ControlInverter
         {
-            BlockedArea = R("Blocked"), ShootBtn = R("Shoot"), ShootBtnInternal = R("Internal"), AimBtn = R("Aim"),
-            WeaponSwapBtn = R("Swap"), TutorialAimArea = R("Tutorial"),
+            BlockedArea = R("Blocked"),
+            ShootBtn = R("Shoot"),
+            ShootBtnInternal = R("Internal"),
+            AimBtn = R("Aim"),
+            WeaponSwapBtn = R("Swap"),
+            TutorialAimArea = R("Tutorial"),
         });
         host.Step();
         Assert.Equal(layout > 0, inverter.IsToggled);

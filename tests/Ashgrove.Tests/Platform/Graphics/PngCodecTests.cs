@@ -13,8 +13,8 @@ public sealed class PngCodecTests
     {
         var image = new RgbaImage(37, 23);
         for (int y = 0; y < image.Height; y++)
-        for (int x = 0; x < image.Width; x++)
-            image.SetPixel(x, y, new Color32((byte)(x * 7), (byte)(y * 11), (byte)(x ^ y), (byte)((x * 23 + y * 5) % 256)));
+            for (int x = 0; x < image.Width; x++)
+                image.SetPixel(x, y, new Color32((byte)(x * 7), (byte)(y * 11), (byte)(x ^ y), (byte)((x * 23 + y * 5) % 256)));
         image.SetPixel(0, 0, new Color32(200, 10, 10, 0));
         return image;
     }

@@ -34,7 +34,9 @@ public sealed class TempDataFolder : IDisposable
         var rows = new Dictionary<string, object>();
         using var db = new SqliteConnection(new SqliteConnectionStringBuilder
         {
-            DataSource = PrefsFile, Mode = SqliteOpenMode.ReadOnly, Pooling = false,
+            DataSource = PrefsFile,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
         }.ToString());
         db.Open();
         using var query = db.CreateCommand();

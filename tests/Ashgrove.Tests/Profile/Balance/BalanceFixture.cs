@@ -78,12 +78,22 @@ public sealed class BalanceFixture : IDisposable
         BalanceDataVersion = "fixture",
         Stats = Enumerable.Range(0, 3).Select(i => new EnemyLibraryEnemyStats
         {
-            Id = i, Name = "E" + i, Helmet = EnemyHelmet.None, Speed0 = -0.4f, Speed1 = -0.5f,
-            StartLife = 100 * (i + 1), LifeIncrease = 100 * (i + 1), Damage0 = 500, Damage1 = 700, Reward = 10,
+            Id = i,
+            Name = "E" + i,
+            Helmet = EnemyHelmet.None,
+            Speed0 = -0.4f,
+            Speed1 = -0.5f,
+            StartLife = 100 * (i + 1),
+            LifeIncrease = 100 * (i + 1),
+            Damage0 = 500,
+            Damage1 = 700,
+            Reward = 10,
         }).ToArray(),
         Areas = Enumerable.Range(0, 50).Select(_ => new EnemyLibraryArea
         {
-            Missions = 10, Difficulty0 = 1, Difficulty1 = 2,
+            Missions = 10,
+            Difficulty0 = 1,
+            Difficulty1 = 2,
             Enemies = new[] { new EnemyLibraryAreaEnemy(0, 1, 0, 10, 1, 2) },
         }).ToArray(),
         Spawns = Enumerable.Range(0, 50).Select(_ => new EnemyAreaSpawn(
@@ -92,11 +102,16 @@ public sealed class BalanceFixture : IDisposable
             new[] { 0, 1, 2 },
             new[] { 1f, 1f, 4f },
             Enumerable.Range(0, 10).Select(m => 60f + 10f * m).ToArray())).ToArray(),
-        EnemyLHelmetMulitplier0 = 0.4f, EnemyLHelmetMulitplier1 = 0.5f,
-        EnemyHHelmetMulitplier0 = 0.1f, EnemyHHelmetMulitplier1 = 0.2f,
-        EnemyArmorMulitplier0 = 0.3f, EnemyArmorMulitplier1 = 0.4f,
-        EnemyLegMulitplier0 = 0.6f, EnemyLegMulitplier1 = 0.7f,
-        EnemyArmMulitplier0 = 0.5f, EnemyArmMulitplier1 = 0.6f,
+        EnemyLHelmetMulitplier0 = 0.4f,
+        EnemyLHelmetMulitplier1 = 0.5f,
+        EnemyHHelmetMulitplier0 = 0.1f,
+        EnemyHHelmetMulitplier1 = 0.2f,
+        EnemyArmorMulitplier0 = 0.3f,
+        EnemyArmorMulitplier1 = 0.4f,
+        EnemyLegMulitplier0 = 0.6f,
+        EnemyLegMulitplier1 = 0.7f,
+        EnemyArmMulitplier0 = 0.5f,
+        EnemyArmMulitplier1 = 0.6f,
         LocalDifficulty = Enumerable.Repeat(1f, 20).ToArray(),
     };
 
