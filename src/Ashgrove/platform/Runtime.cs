@@ -36,6 +36,12 @@ public sealed class Runtime
 
     internal readonly List<Routine> Routines = new();
     public TweenManager Tweens { get; } = new();
+
+    /// <summary>This run's shared objects and singletons (see <see cref="ServiceTable"/>).</summary>
+    public ServiceTable Services { get; } = new();
+
+    /// <summary>This run's generated and loaded content (see <see cref="ContentCache"/>).</summary>
+    public ContentCache Content { get; } = new();
     internal Runtime Scenes => this;
     internal Scene Persistent { get; }
 
@@ -389,6 +395,8 @@ public sealed class Runtime
         allComponents.Clear();
         Tweens.KillAll();
         Routines.Clear();
+        Services.Clear();
+        Content.Clear();
         if (current == this) current = null;
     }
 }

@@ -23,23 +23,22 @@ public class HostServicesTests
 
     private sealed class Keeper : Component
     {
-        public static Keeper? Instance;
-        protected internal override void Prepare() => Singletons.KeepFirst(ref Instance, this);
-        protected internal override void Teardown() => Singletons.Release(ref Instance, this);
+        public static Keeper? Instance => ServiceTable.Current.Get<Keeper>();
+        protected internal override void Prepare() => ServiceTable.Current.KeepFirst(this);
+        protected internal override void Teardown() => ServiceTable.Current.Release(this);
     }
 
     private sealed class Newest : Component
     {
-        public static Newest? Instance;
-        protected internal override void Prepare() => Singletons.TakeNewest(ref Instance, this);
-        protected internal override void Teardown() => Singletons.Release(ref Instance, this);
+        public static Newest? Instance => ServiceTable.Current.Get<Newest>();
+        protected internal override void Prepare() => ServiceTable.Current.TakeNewest(this);
+        protected internal override void Teardown() => ServiceTable.Current.Release(this);
     }
 
     [Fact]
     public void SingletonsKeepTheFirstOrTakeTheNewest()
     {
         using var host = new HeadlessHost();
-        Keeper.Instance = null; Newest.Instance = null;
         var first = new GameObject("k1").AddComponent<Keeper>();
         var copy = new GameObject("k2").AddComponent<Keeper>();
         var n1 = new GameObject("n1").AddComponent<Newest>();
@@ -48,12 +47,67 @@ public class HostServicesTests
         Assert.Same(first, Keeper.Instance);
         Assert.False(copy.GameObject.IsAlive);
         Assert.Same(n2, Newest.Instance);
+        // Releasing from a copy that never held the slot leaves the holder in place.
+        ServiceTable.Current.Release(n1);
+        Assert.Same(n2, Newest.Instance);
         GameObject.Destroy(n2.GameObject);
         GameObject.Destroy(first.GameObject);
         host.Step();
         Assert.Null(Newest.Instance);
         Assert.Null(Keeper.Instance);
         Assert.True(n1.IsAlive);
+    }
+
+    [Fact]
+    public void ADestroyedHolderFreesTheSlotEvenWithoutItsOwnRelease()
+    {
+        using var host = new HeadlessHost();
+        var holder = new GameObject("a").AddComponent<HookRecorder>();
+        ServiceTable.Current.KeepFirst(holder);
+        GameObject.Destroy(holder.GameObject);
+        host.Step();
+        var next = new GameObject("b").AddComponent<HookRecorder>();
+        Assert.True(ServiceTable.Current.KeepFirst(next));
+        Assert.Same(next, ServiceTable.Current.Get<HookRecorder>());
+    }
+
+    private sealed class RunState
+    {
+        public int Counter;
+    }
+
+    [Fact]
+    public void EachHostStartsWithAnEmptyTableAndContentCache()
+    {
+        using (var first = new HeadlessHost())
+        {
+            ServiceTable.Current.GetOrCreate<RunState>().Counter = 7;
+            ContentCache.Current.Set("picture", 1);
+            Assert.Equal(7, ServiceTable.Current.GetOrCreate<RunState>().Counter);
+        }
+        using var second = new HeadlessHost();
+        Assert.Equal(0, ServiceTable.Current.GetOrCreate<RunState>().Counter);
+        Assert.False(ContentCache.Current.TryGet<int>("picture", out _));
+    }
+
+    [Fact]
+    public void ContentIsMadeOnceUnderConcurrentAsksAndAFailedMakeIsRetried()
+    {
+        using var host = new HeadlessHost();
+        var cache = ContentCache.Current;
+        int made = 0;
+        var results = new object[16];
+        Parallel.For(0, results.Length, i => results[i] = cache.GetOrAdd<object>("sheet", () =>
+        {
+            Interlocked.Increment(ref made);
+            Thread.Sleep(20);
+            return new object();
+        }));
+        Assert.Equal(1, made);
+        Assert.All(results, r => Assert.Same(results[0], r));
+
+        Assert.Throws<InvalidOperationException>(() => cache.GetOrAdd<string>("broken", () => throw new InvalidOperationException()));
+        Assert.Equal("ok", cache.GetOrAdd("broken", () => "ok"));
     }
 
     [Fact]
