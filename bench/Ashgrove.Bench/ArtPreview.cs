@@ -3,7 +3,7 @@ using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Bench;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 using CsvHelper;
 
 namespace Ashgrove.Bench;

@@ -2,7 +2,7 @@ using Ashgrove.Art;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Localization;
 using Ashgrove.Platform.Storage;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 using Ashgrove.Scenes;
 
 namespace Ashgrove;

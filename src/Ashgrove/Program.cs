@@ -1,5 +1,3 @@
-using Ashgrove.Platform;
-using Ashgrove.Scenes;
 
 namespace Ashgrove;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 using static Ashgrove.Art.AreaBackgroundGround;
 
 namespace Ashgrove.Art;

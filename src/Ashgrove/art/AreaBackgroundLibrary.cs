@@ -2,6 +2,7 @@ using System.Globalization;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.Storage;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Art;
 
@@ -36,7 +37,7 @@ public static class AreaBackgroundLibrary
     {
         get
         {
-            int rows = Math.Max(Profile.LocationLibrary.Instance.LocationSetup.Length, AreaBackgroundGenerator.LocationCount * AreaBackgroundGenerator.AreasPerLocation);
+            int rows = Math.Max(LocationLibrary.Instance.LocationSetup.Length, AreaBackgroundGenerator.LocationCount * AreaBackgroundGenerator.AreasPerLocation);
             return (rows * AreaBackgroundGenerator.VariantCount + 1) / 2;
         }
     }

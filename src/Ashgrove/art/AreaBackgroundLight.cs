@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ashgrove.Platform;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Art;
 

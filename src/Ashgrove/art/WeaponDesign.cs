@@ -1,5 +1,5 @@
 using Ashgrove.Platform;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Art;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ashgrove.Platform;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 using static Ashgrove.Art.WeaponDesign;
 
 namespace Ashgrove.Art;

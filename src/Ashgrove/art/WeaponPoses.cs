@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Art;
 

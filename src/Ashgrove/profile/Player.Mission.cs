@@ -1,6 +1,7 @@
-using Ashgrove.Mission;
-using Ashgrove.Platform;
-using Ashgrove.Services;
+using Ashgrove.Mission.Audio;
+using Ashgrove.Mission.Effects;
+using Ashgrove.Mission.Rules;
+using Ashgrove.Services.GamesService;
 
 namespace Ashgrove.Profile;
 

@@ -2,7 +2,8 @@ using System.Globalization;
 using System.Reflection;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
-using Ashgrove.Services;
+using Ashgrove.Profile.Balance;
+using Ashgrove.Services.Analytics;
 
 namespace Ashgrove.Profile;
 

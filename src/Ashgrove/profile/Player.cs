@@ -1,4 +1,5 @@
 using Ashgrove.Platform;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Profile;
 
@@ -29,7 +30,7 @@ public partial class Player : Component
     /// <summary>Location and area balance asset, also its time periods.</summary>
     public LocationLibrary LocationLibrary = LocationLibrary.Instance;
     /// <summary>Interface palette asset.</summary>
-    public Ashgrove.UI.ColorPresets ColorPresets = Ashgrove.UI.ColorPresets.Instance;
+    public ColorPresets ColorPresets = ColorPresets.Instance;
     /// <summary>The progression balance in use; every load copies the short or the long variant into it.</summary>
     public ProgressionBalance ProgressionBalance = ProgressionBalance.Instance;
     /// <summary>Short-progression variant.</summary>

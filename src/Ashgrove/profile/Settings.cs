@@ -1,6 +1,6 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
-using Ashgrove.Services;
+using Ashgrove.Services.Analytics;
 
 namespace Ashgrove.Profile;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Ashgrove.Art;
-using Ashgrove.Mission;
+using Ashgrove.Mission.Audio;
+using Ashgrove.Mission.Effects;
+using Ashgrove.Mission.Rules;
+using Ashgrove.Mission.View;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Animation;
 using Ashgrove.Platform.Graphics;

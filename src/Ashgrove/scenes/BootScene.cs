@@ -1,7 +1,9 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 using Ashgrove.UI;
+using Ashgrove.UI.Flow;
 
 namespace Ashgrove.Scenes;
 

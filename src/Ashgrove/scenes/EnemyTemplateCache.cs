@@ -1,5 +1,7 @@
-using Ashgrove.Mission;
-using Ashgrove.Profile;
+
+using Ashgrove.Mission.Rules;
+using Ashgrove.Mission.View;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Scenes;
 

@@ -1,12 +1,15 @@
 using System.Numerics;
 using Ashgrove.Art;
-using Ashgrove.Menus;
-using Ashgrove.Mission;
+using Ashgrove.Menus.Results;
+using Ashgrove.Mission.Aiming;
+using Ashgrove.Mission.Hud;
+using Ashgrove.Mission.View;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Animation;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.UI;
+using Ashgrove.UI.Flow;
 using UISprite = Ashgrove.Platform.UI.Sprite;
 
 namespace Ashgrove.Scenes;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Ashgrove.Mission;
+using Ashgrove.Mission.Aiming;
+using Ashgrove.Mission.Hud;
+using Ashgrove.Mission.View;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 

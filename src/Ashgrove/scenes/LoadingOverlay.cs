@@ -4,6 +4,7 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.UI;
 using Ashgrove.UI;
+using Ashgrove.UI.Flow;
 
 namespace Ashgrove.Scenes;
 

@@ -1,6 +1,8 @@
+using Ashgrove.Menus.Base;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.UI;
+using Ashgrove.UI.Flow;
 
 namespace Ashgrove.Scenes;
 

@@ -1,6 +1,7 @@
-using Ashgrove.Mission;
+using Ashgrove.Mission.View;
 using Ashgrove.Platform;
 using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Scenes;
 

@@ -2,10 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Platform;
-using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
-using Ashgrove.UI;
+using Ashgrove.UI.Flow;
 
 namespace Ashgrove.Scenes;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
-using Ashgrove.UI;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Scenes;
 

@@ -1,8 +1,9 @@
 using System.Globalization;
 using Ashgrove.Art;
-using Ashgrove.Mission;
+using Ashgrove.Mission.Rules;
+using Ashgrove.Mission.View;
 using Ashgrove.Platform;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Scenes;
 

@@ -1,6 +1,6 @@
 using System.Collections;
-using Ashgrove.Menus;
-using Ashgrove.Mission;
+using Ashgrove.Menus.Crates;
+using Ashgrove.Mission.Effects;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;

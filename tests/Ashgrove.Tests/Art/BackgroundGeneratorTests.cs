@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Platform.Graphics;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Art;
 

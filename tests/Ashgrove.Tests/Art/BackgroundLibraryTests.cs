@@ -2,7 +2,7 @@ using Ashgrove.Art;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.Storage;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Art;
 

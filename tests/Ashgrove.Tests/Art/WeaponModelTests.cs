@@ -2,14 +2,14 @@ using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
-using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Art;
 
 public sealed class WeaponModelTests
 {
     // Other tests publish small fixture libraries; the models follow the shipped weapon rows.
-    public WeaponModelTests() => Assert.Empty(Ashgrove.Profile.BalanceData.LoadDefault());
+    public WeaponModelTests() => Assert.Empty(BalanceData.LoadDefault());
 
     public static TheoryData<int> AllWeapons()
     {

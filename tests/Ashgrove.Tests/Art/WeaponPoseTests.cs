@@ -1,12 +1,13 @@
 using System.Numerics;
 using Ashgrove.Art;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Art;
 
 public sealed class WeaponPoseTests
 {
     // Other tests publish small fixture libraries; the models follow the shipped weapon rows.
-    public WeaponPoseTests() => Assert.Empty(Ashgrove.Profile.BalanceData.LoadDefault());
+    public WeaponPoseTests() => Assert.Empty(BalanceData.LoadDefault());
 
     private const float Tolerance = 2e-3f;
 

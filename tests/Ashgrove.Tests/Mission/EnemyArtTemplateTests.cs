@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Art;
-using Ashgrove.Mission;
+using Ashgrove.Mission.Rules;
+using Ashgrove.Mission.View;
 using Ashgrove.Platform;
 
 namespace Ashgrove.Tests.Mission;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ashgrove.Mission;
+using Ashgrove.Mission.Audio;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 
 namespace Ashgrove.Tests.Mission;
@@ -153,7 +154,7 @@ public class EnemyTests : MissionFixture
     }
 
     private static void UsefulStuff_RandomRange(bool high) =>
-        Ashgrove.Profile.UsefulStuff.RandomRange = (min, max) => max <= min ? min : high ? max - 1 : min;
+        UsefulStuff.RandomRange = (min, max) => max <= min ? min : high ? max - 1 : min;
 
     [Fact]
     public void TheEightSecondRoarWaitsForNineteenEnemiesTheOthersForOne()

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ashgrove.Mission;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 
 namespace Ashgrove.Tests.Mission;

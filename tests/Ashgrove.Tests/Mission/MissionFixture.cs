@@ -1,9 +1,13 @@
 using System.Numerics;
-using Ashgrove.Mission;
+using Ashgrove.Mission.Aiming;
+using Ashgrove.Mission.Audio;
+using Ashgrove.Mission.Effects;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Animation;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 using Ashgrove.Tests.Profile;
 
 namespace Ashgrove.Tests.Mission;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Ashgrove.Mission;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Mission;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ashgrove.Mission;
-using Ashgrove.Services;
+using Ashgrove.Mission.Rules;
+using Ashgrove.Services.GamesService;
 
 namespace Ashgrove.Tests.Mission;
 

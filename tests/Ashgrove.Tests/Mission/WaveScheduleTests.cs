@@ -1,5 +1,4 @@
-using Ashgrove.Mission;
-using Ashgrove.Platform;
+using Ashgrove.Mission.Rules;
 
 namespace Ashgrove.Tests.Mission;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Ashgrove.Mission;
+using Ashgrove.Mission.Aiming;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Profile;
 

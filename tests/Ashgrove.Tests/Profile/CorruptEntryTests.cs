@@ -1,7 +1,5 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
-using Ashgrove.Profile;
-using static Ashgrove.Tests.Profile.ProfileTestEnvironment;
 
 namespace Ashgrove.Tests.Profile;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ashgrove.Platform;
+using Ashgrove.Platform.Components;
 using Ashgrove.Platform.Tweens;
-using Ashgrove.Profile;
 
 namespace Ashgrove.Tests.Profile;
 

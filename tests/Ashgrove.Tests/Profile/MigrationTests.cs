@@ -1,6 +1,6 @@
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
-using static Ashgrove.Tests.Profile.ProfileTestEnvironment;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Profile;
 

@@ -1,6 +1,7 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Profile;
 
@@ -15,7 +16,7 @@ public class PlayerCreationTests : ProfileTestEnvironment
         host.Step();
 
         Assert.Same(first, Player.Instance);
-        Assert.Same(Ashgrove.UI.ColorPresets.Instance, first.ColorPresets);
+        Assert.Same(ColorPresets.Instance, first.ColorPresets);
         Assert.Equal((1024, 768), (first.NativeResX, first.NativeResY));
         Assert.Equal(-1, first.AndroidSDKLevel);
         Assert.Single(Lines("Android SDK: -1"));

@@ -1,6 +1,4 @@
 using Ashgrove.Platform.Storage;
-using Ashgrove.Profile;
-using static Ashgrove.Tests.Profile.ProfileTestEnvironment;
 
 namespace Ashgrove.Tests.Profile;
 

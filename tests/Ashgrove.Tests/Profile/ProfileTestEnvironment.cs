@@ -2,7 +2,10 @@ using System.Reflection;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
-using Ashgrove.Services;
+using Ashgrove.Profile.Balance;
+using Ashgrove.Services.Ads;
+using Ashgrove.Services.CloudSave;
+using Ashgrove.Services.GamesService;
 
 namespace Ashgrove.Tests.Profile;
 

@@ -1,7 +1,6 @@
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
 using Ashgrove.Tests.Platform.Storage;
-using static Ashgrove.Tests.Profile.ProfileTestEnvironment;
 
 namespace Ashgrove.Tests.Profile;
 

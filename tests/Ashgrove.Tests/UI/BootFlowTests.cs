@@ -1,9 +1,10 @@
 using Ashgrove.Art;
-using Ashgrove.Menus;
-using Ashgrove.Mission;
+using Ashgrove.Menus.Crates;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 using Ashgrove.Scenes;
 using Ashgrove.Tests.Profile;
 using Ashgrove.UI;

@@ -1,4 +1,4 @@
-using Ashgrove.Menus;
+using Ashgrove.Menus.Crates;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.UI;

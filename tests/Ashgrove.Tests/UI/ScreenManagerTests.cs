@@ -1,10 +1,9 @@
-using Ashgrove.Menus;
-using Ashgrove.Mission;
+using Ashgrove.Menus.Crates;
+using Ashgrove.Mission.Effects;
 using Ashgrove.Platform;
 using Ashgrove.Profile;
 using Ashgrove.Tests.Profile;
 using Ashgrove.UI;
-using Xunit;
 
 namespace Ashgrove.Tests.UI;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ashgrove.Platform.Graphics;
-using Ashgrove.Platform.Localization;
 
 namespace Ashgrove.Platform.UI;
 

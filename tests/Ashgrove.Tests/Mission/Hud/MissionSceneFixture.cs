@@ -1,9 +1,14 @@
 using Ashgrove.Art;
-using Ashgrove.Menus;
-using Ashgrove.Mission;
+using Ashgrove.Menus.Crates;
+using Ashgrove.Menus.Results;
+using Ashgrove.Mission.Aiming;
+using Ashgrove.Mission.Audio;
+using Ashgrove.Mission.Hud;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Animation;
 using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 using Ashgrove.Scenes;
 using Ashgrove.Tests.Profile;
 using Ashgrove.UI;

@@ -1,4 +1,3 @@
-using Ashgrove.Mission;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Scenes;

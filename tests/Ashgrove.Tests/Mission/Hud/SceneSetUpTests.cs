@@ -1,8 +1,12 @@
 using System.Numerics;
-using Ashgrove.Mission;
+using Ashgrove.Mission.Aiming;
+using Ashgrove.Mission.Hud;
+using Ashgrove.Mission.Rules;
+using Ashgrove.Mission.View;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 using Ashgrove.Tests.Profile;
 
 namespace Ashgrove.Tests.Mission.Hud;

@@ -1,8 +1,8 @@
-using Ashgrove.Mission;
+using Ashgrove.Mission.Hud;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Platform.UI;
-using Ashgrove.Scenes;
 
 namespace Ashgrove.Tests.Mission.Hud;
 

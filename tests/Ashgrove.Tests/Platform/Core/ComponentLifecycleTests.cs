@@ -1,4 +1,5 @@
 using Ashgrove.Platform;
+using Ashgrove.UI.Flow;
 
 namespace Ashgrove.Tests.Platform.Core;
 
@@ -152,7 +153,7 @@ public class ComponentLifecycleTests
         var rec = leaf.AddComponent(new HookRecorder());
         Assert.Same(rec, root.GetComponentInChildren<HookRecorder>());
         Assert.Same(leaf.Transform, root.Transform.Find("mid/leaf"));
-        Assert.Null(leaf.GetComponentInParent<Ashgrove.UI.BootPicture>());
+        Assert.Null(leaf.GetComponentInParent<BootPicture>());
         mid.SetActive(false);
         Assert.Null(root.GetComponentInChildren<HookRecorder>());
         Assert.Same(rec, root.GetComponentInChildren<HookRecorder>(includeInactive: true));

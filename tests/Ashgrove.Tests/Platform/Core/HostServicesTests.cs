@@ -1,5 +1,7 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
+using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Platform.Core;
 
@@ -172,7 +174,7 @@ public class HostServicesTests
     public void BootSceneDrawsItsPictureHeadless()
     {
         // Booting creates the whole-run profile; put back what it points at so later tests start clean.
-        var selectedArea = Ashgrove.Profile.LocationLibrary.SelectedArea;
+        var selectedArea = LocationLibrary.SelectedArea;
         try
         {
             using var host = new HeadlessHost();
@@ -183,8 +185,8 @@ public class HostServicesTests
         }
         finally
         {
-            Ashgrove.Profile.LocationLibrary.SelectedArea = selectedArea;
-            Ashgrove.Profile.Player.ResetInstance();
+            LocationLibrary.SelectedArea = selectedArea;
+            Player.ResetInstance();
         }
     }
 }

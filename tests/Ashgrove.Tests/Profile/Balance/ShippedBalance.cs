@@ -1,4 +1,5 @@
-using Ashgrove.Profile;
+
+using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Profile.Balance;
 

@@ -1,9 +1,0 @@
-namespace Ashgrove.Mission;
-
-/// <summary>The fire-mode numbering of a weapon.</summary>
-public static class FireMode
-{
-    public const int FullAuto = 0;
-    public const int Burst = 1;
-    public const int Single = 2;
-}

@@ -1,7 +1,0 @@
-namespace Ashgrove.Mission;
-
-/// <summary>A HUD bar with a fill value from 0 to 1.</summary>
-public interface IHudSlider
-{
-    float Value { get; set; }
-}

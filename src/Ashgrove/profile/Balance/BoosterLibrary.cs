@@ -1,0 +1,20 @@
+namespace Ashgrove.Profile.Balance;
+
+/// <summary>Booster rows, shown on crate loot cards of kind <see cref="LootKind.Booster"/>.</summary>
+public sealed class BoosterLibrary
+{
+    /// <summary>The published booster library.</summary>
+    public static BoosterLibrary Instance { get; private set; } = new();
+
+    public BoosterLibraryItem[] Boosters = Array.Empty<BoosterLibraryItem>();
+
+    /// <summary>Publishes this library and numbers its rows.</summary>
+    public void Enable()
+    {
+        for (int i = 0; i < Boosters.Length; i++) Boosters[i].Id = i;
+        Instance = this;
+    }
+
+    /// <summary>The booster row of an id, or null outside the table.</summary>
+    public BoosterLibraryItem? Get(int id) => id >= 0 && id < Boosters.Length ? Boosters[id] : null;
+}

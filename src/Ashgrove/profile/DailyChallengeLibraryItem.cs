@@ -1,7 +1,0 @@
-namespace Ashgrove.Profile;
-
-/// <summary>A daily challenge row.</summary>
-public class DailyChallengeLibraryItem : ChallengeLibraryItem
-{
-    public DailyChallengeType Type;
-}

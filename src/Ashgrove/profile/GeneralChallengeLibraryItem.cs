@@ -1,7 +1,0 @@
-namespace Ashgrove.Profile;
-
-/// <summary>A general challenge row.</summary>
-public class GeneralChallengeLibraryItem : ChallengeLibraryItem
-{
-    public GeneralChallengeType Type;
-}

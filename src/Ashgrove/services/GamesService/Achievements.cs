@@ -1,0 +1,107 @@
+using Ashgrove.Platform;
+using Ashgrove.Profile;
+
+namespace Ashgrove.Services.GamesService;
+
+/// <summary>
+/// Platform achievements: keeps each kind's progress in the profile (-1 once unlocked) and
+/// reports completions to the games service. Until the games service is connected the
+/// reports are written as one log line each.
+/// </summary>
+public class Achievements : Component
+{
+    /// <summary>The achievement kinds; the value indexes the profile's achievement list.</summary>
+    public enum AchievementType
+    {
+        LevelUp = 0,
+        AreaSuburbs = 1,
+        AreaFarm = 2,
+        AreaIndustrial = 3,
+        AreaGolfClub = 4,
+        AreaDowntown = 5,
+        LuckyShotgun = 6,
+        Sharpshooter = 7,
+        Effective = 8,
+        Professional = 9,
+        Unstoppable = 10,
+        StandYourGround = 11,
+        NoBrains = 12,
+        HuntingSeason = 13,
+        AreaTrailerPark = 14,
+        AreaSuburbs2 = 15,
+        AreaGhostTown = 16,
+        AreaShoppingCenter = 17,
+        AreaCamping = 18,
+        AreaX = 19,
+        AreaY = 20,
+        AreaZ = 21,
+    }
+
+    private static Achievements? instance;
+
+    /// <summary>The whole-run achievements service.</summary>
+    public static Achievements Instance => instance ??= new Achievements();
+
+    /// <summary>True while signed in to the platform's games service.</summary>
+    public bool IsLoggedIn => false;
+
+    protected internal override void Prepare()
+    {
+        if (instance != null && instance.GameObject == null) instance = null;
+        Singletons.KeepFirst(ref instance, this);
+    }
+
+    /// <summary>Marks the kind unlocked and reports it complete.</summary>
+    public void UnlockAchievement(AchievementType type)
+    {
+        var list = Progress();
+        if (list != null && (int)type < list.Length) list[(int)type] = -1;
+        Report(type, 100f);
+    }
+
+    /// <summary>
+    /// Adds value to the kind's progress (a negative value restarts it at 0); at the kind's goal
+    /// it is unlocked. An unlocked kind stays unlocked.
+    /// </summary>
+    public void IncrementAchievement(AchievementType type, int value)
+    {
+        var list = Progress();
+        if (list == null || (int)type >= list.Length) return;
+        int i = (int)type;
+        if (list[i] < 0) return;
+        list[i] = value < 0 ? 0 : list[i] + value;
+        int goal = Goal(type);
+        if (goal > 0 && list[i] >= goal)
+        {
+            list[i] = -1;
+            Report(type, 100f);
+        }
+        else if (goal > 0 && type >= AchievementType.Effective && type <= AchievementType.HuntingSeason && IsLoggedIn)
+        {
+            float percent = list[i] * 100f / goal;
+            if (percent >= 1f) Report(type, percent);
+        }
+    }
+
+    /// <summary>The count at which a counted kind unlocks; 0 for kinds that only count.</summary>
+    public static int Goal(AchievementType type) => type switch
+    {
+        AchievementType.LuckyShotgun => 2,
+        AchievementType.Sharpshooter => 7,
+        AchievementType.Effective => 500,
+        AchievementType.Professional => 5000,
+        AchievementType.Unstoppable => 10000,
+        AchievementType.StandYourGround => 10,
+        AchievementType.NoBrains => 2000,
+        AchievementType.HuntingSeason => 400,
+        _ => 0,
+    };
+
+    private static int[]? Progress() => Player.Instance?.AchievementsList;
+
+    private static void Report(AchievementType type, float percent) =>
+        ServiceLog.Event(nameof(Achievements), "ReportProgress", ("Achievement", type), ("Percent", percent));
+
+    /// <summary>Forgets the instance (a fresh run in tests).</summary>
+    internal static void ResetInstance() => instance = null;
+}

@@ -1,0 +1,36 @@
+using Ashgrove.Platform;
+using Ashgrove.Profile;
+
+namespace Ashgrove.UI.Flow;
+
+/// <summary>
+/// Starts the mission of one area, as the mission map's Play does: saves the profile, selects
+/// the area and its scene variant and fades into the mission scenes. Placed on the boot scene
+/// when the game is started with a mission to play.
+/// </summary>
+public sealed class MissionStarter : Component
+{
+    public int Area;
+
+    protected internal override void Start() => Begin(Area);
+
+    /// <summary>Saves, selects the area and fades to the mission; false when there is no profile or screen manager.</summary>
+    public static bool Begin(int area)
+    {
+        var player = Player.Instance;
+        var ui = UISystem.Instance;
+        if (player == null || ui == null)
+        {
+            Log.Error("Mission cannot start without a profile and a screen manager: ", area);
+            return false;
+        }
+        player.Save();
+        player.SelectedAreaId = area;
+        player.LastAreaId = area;
+        player.LastSceneVariant = player.GetAreaLevel(area) % 3;
+        Log.Info("Starting the mission of area: ", area);
+        Time.TimeScale = 1f;
+        ui.FadeToGame("Area2D", "Game");
+        return true;
+    }
+}
