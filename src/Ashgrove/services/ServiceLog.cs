@@ -13,7 +13,15 @@ internal static class ServiceLog
     /// <summary>Logs "&lt;service&gt; event not sent: &lt;event&gt; name=value, ...".</summary>
     public static void Event(string service, string eventName, params (string Name, object? Value)[] parameters)
     {
-        if (parameters.Length == 0)
+        var pairs = new KeyValuePair<string, object?>[parameters.Length];
+        for (int i = 0; i < parameters.Length; i++) pairs[i] = new(parameters[i].Name, parameters[i].Value);
+        Event(service, eventName, pairs);
+    }
+
+    /// <summary>Logs "&lt;service&gt; event not sent: &lt;event&gt; name=value, ..." for parameters in their order.</summary>
+    public static void Event<TValue>(string service, string eventName, IReadOnlyList<KeyValuePair<string, TValue>> parameters)
+    {
+        if (parameters.Count == 0)
         {
             Log.Info(service + " event not sent: ", eventName);
             return;
@@ -27,7 +35,8 @@ internal static class ServiceLog
         Log.Info(service + " event not sent: ", eventName, text.ToString());
     }
 
-    private static string Format(object? value) => value switch
+    /// <summary>A value as these lines write it: booleans in words, numbers in the invariant culture.</summary>
+    public static string Format(object? value) => value switch
     {
         null => "",
         bool b => b ? "true" : "false",

@@ -3,9 +3,6 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
-using Ashgrove.Services.Ads;
-using Ashgrove.Services.CloudSave;
-using Ashgrove.Services.GamesService;
 
 namespace Ashgrove.Tests.Profile;
 
@@ -30,9 +27,6 @@ public class ProfileTestEnvironment : IDisposable
         Player.Clock = () => FixedNow;
         Player.ResetInstance();
         Settings.ResetInstance();
-        Achievements.ResetInstance();
-        AdManager.ResetInstance();
-        PlayFabWrapper.ResetInstance();
     }
 
     public IReadOnlyList<string> LogLines => Log.Captured!.ToList();

@@ -3,7 +3,8 @@ using Ashgrove.Platform;
 namespace Ashgrove.Services.Ads;
 
 /// <summary>
-/// The whole-run advertisement manager. Until the advertisement service is connected the
+/// The whole-run advertisement manager, in front of the <see cref="IAdService"/> registered in
+/// the run's service table (<see cref="Service"/>). Until its rules drive that service the
 /// requests are written as one log line each.
 /// </summary>
 public class AdManager : Component
@@ -16,10 +17,11 @@ public class AdManager : Component
         LootCrate = 2,
     }
 
-    private static AdManager? instance;
-
     /// <summary>The whole-run advertisement manager.</summary>
-    public static AdManager Instance => instance ??= new AdManager();
+    public static AdManager Instance => ServiceLookup.Component(static () => new AdManager());
+
+    /// <summary>The advertisement service this manager fronts.</summary>
+    public static IAdService Service => ServiceLookup.Get<IAdService>();
 
     /// <summary>Interstitials have been switched on for the time after the tutorial.</summary>
     public bool isInterstitialAfterTutorial;
@@ -27,11 +29,9 @@ public class AdManager : Component
     /// <summary>Set in content: interstitials regardless of the profile's switch.</summary>
     public bool ForceInterstitials;
 
-    protected internal override void Prepare()
-    {
-        if (instance != null && instance.GameObject == null) instance = null;
-        Singletons.KeepFirst(ref instance, this);
-    }
+    protected internal override void Prepare() => ServiceLookup.KeepFirst(this);
+
+    protected internal override void Teardown() => ServiceTable.Current.Release(this);
 
     /// <summary>Initialises advertisements once a verified connection exists.</summary>
     public void TryConnectingIfNeeded() => ServiceLog.Event(nameof(AdManager), "TryConnectingIfNeeded");
@@ -48,7 +48,4 @@ public class AdManager : Component
 
     /// <summary>Requests an interstitial when none is cached or loading.</summary>
     public void ForceLoadInterstitial() => ServiceLog.Event(nameof(AdManager), "ForceLoadInterstitial");
-
-    /// <summary>Forgets the instance (a fresh run in tests).</summary>
-    internal static void ResetInstance() => instance = null;
 }

@@ -3,18 +3,24 @@ using Ashgrove.Platform;
 namespace Ashgrove.Services.CloudSave;
 
 /// <summary>
-/// The whole-run cloud-save service. Until the backend is connected nobody is logged in and an
-/// upload is written as one log line.
+/// The whole-run cloud-save service, in front of the <see cref="ICloudSaveService"/> registered
+/// in the run's service table (<see cref="Service"/>). Until its logins are built nobody is
+/// logged in and an upload is written as one log line.
 /// </summary>
 public class PlayFabWrapper : Component
 {
-    private static PlayFabWrapper? current;
-
     /// <summary>The whole-run cloud-save service.</summary>
-    public static PlayFabWrapper instance => current ??= new PlayFabWrapper();
+    public static PlayFabWrapper instance => ServiceLookup.Component(static () => new PlayFabWrapper());
 
-    /// <summary>Sign in with Apple is supported on this device.</summary>
-    public static bool AppleSignInAvailable;
+    /// <summary>The cloud backend this service fronts.</summary>
+    public static ICloudSaveService Service => ServiceLookup.Get<ICloudSaveService>();
+
+    /// <summary>Sign in with Apple is supported on this device (false while no game runs).</summary>
+    public static bool AppleSignInAvailable
+    {
+        get => ServiceTable.TryCurrent?.Get<CloudSaveState>()?.AppleSignInAvailable ?? false;
+        set => ServiceTable.Current.GetOrCreate<CloudSaveState>().AppleSignInAvailable = value;
+    }
 
     /// <summary>The login in use: 0 Facebook, 1 Apple.</summary>
     public int loggedInAccount;
@@ -22,15 +28,10 @@ public class PlayFabWrapper : Component
     /// <summary>True while logged in to the backend.</summary>
     public bool IsLoggedIn => false;
 
-    protected internal override void Prepare()
-    {
-        if (current != null && current.GameObject == null) current = null;
-        Singletons.KeepFirst(ref current, this);
-    }
+    protected internal override void Prepare() => ServiceLookup.KeepFirst(this);
+
+    protected internal override void Teardown() => ServiceTable.Current.Release(this);
 
     /// <summary>Uploads the profile's cloud record when logged in.</summary>
     public void SaveData() => ServiceLog.Event(nameof(PlayFabWrapper), "SaveData", ("LoggedIn", IsLoggedIn));
-
-    /// <summary>Forgets the instance (a fresh run in tests).</summary>
-    internal static void ResetInstance() => current = null;
 }

@@ -5,8 +5,8 @@ namespace Ashgrove.Services.GamesService;
 
 /// <summary>
 /// Platform achievements: keeps each kind's progress in the profile (-1 once unlocked) and
-/// reports completions to the games service. Until the games service is connected the
-/// reports are written as one log line each.
+/// reports completions to the <see cref="IGamesService"/> registered in the run's service table
+/// (<see cref="Service"/>).
 /// </summary>
 public class Achievements : Component
 {
@@ -37,26 +37,25 @@ public class Achievements : Component
         AreaZ = 21,
     }
 
-    private static Achievements? instance;
-
     /// <summary>The whole-run achievements service.</summary>
-    public static Achievements Instance => instance ??= new Achievements();
+    public static Achievements Instance => ServiceLookup.Component(static () => new Achievements());
+
+    /// <summary>The platform's games service the achievements are reported to.</summary>
+    public static IGamesService Service => ServiceLookup.Get<IGamesService>();
 
     /// <summary>True while signed in to the platform's games service.</summary>
-    public bool IsLoggedIn => false;
+    public bool IsLoggedIn => Service.IsSignedIn;
 
-    protected internal override void Prepare()
-    {
-        if (instance != null && instance.GameObject == null) instance = null;
-        Singletons.KeepFirst(ref instance, this);
-    }
+    protected internal override void Prepare() => ServiceLookup.KeepFirst(this);
+
+    protected internal override void Teardown() => ServiceTable.Current.Release(this);
 
     /// <summary>Marks the kind unlocked and reports it complete.</summary>
     public void UnlockAchievement(AchievementType type)
     {
         var list = Progress();
         if (list != null && (int)type < list.Length) list[(int)type] = -1;
-        Report(type, 100f);
+        Report(type, 100);
     }
 
     /// <summary>
@@ -74,12 +73,12 @@ public class Achievements : Component
         if (goal > 0 && list[i] >= goal)
         {
             list[i] = -1;
-            Report(type, 100f);
+            Report(type, 100);
         }
         else if (goal > 0 && type >= AchievementType.Effective && type <= AchievementType.HuntingSeason && IsLoggedIn)
         {
-            float percent = list[i] * 100f / goal;
-            if (percent >= 1f) Report(type, percent);
+            double percent = list[i] * 100.0 / goal;
+            if (percent >= 1) Report(type, percent);
         }
     }
 
@@ -99,9 +98,6 @@ public class Achievements : Component
 
     private static int[]? Progress() => Player.Instance?.AchievementsList;
 
-    private static void Report(AchievementType type, float percent) =>
-        ServiceLog.Event(nameof(Achievements), "ReportProgress", ("Achievement", type), ("Percent", percent));
-
-    /// <summary>Forgets the instance (a fresh run in tests).</summary>
-    internal static void ResetInstance() => instance = null;
+    private static void Report(AchievementType type, double percent) =>
+        Service.ReportProgress(type, percent, null);
 }
