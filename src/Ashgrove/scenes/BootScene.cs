@@ -2,6 +2,7 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
+using Ashgrove.Services;
 using Ashgrove.UI;
 using Ashgrove.UI.Flow;
 
@@ -10,7 +11,8 @@ namespace Ashgrove.Scenes;
 /// <summary>
 /// The boot scene: the loading picture, and the whole-run objects the game starts with —
 /// the player profile (with its balance references) and the options store. Both load what is
-/// stored as they are created and outlive every later scene.
+/// stored as they are created and outlive every later scene. The run's outside services are
+/// registered here too (their desktop stand-ins, where nothing else was registered).
 /// </summary>
 public static class BootScene
 {
@@ -23,6 +25,8 @@ public static class BootScene
 
     private static void Build(Scene scene)
     {
+        DesktopServices.Register(ServiceTable.Current);
+
         var go = new GameObject("BootPicture");
         go.AddComponent<BootPicture>();
 
