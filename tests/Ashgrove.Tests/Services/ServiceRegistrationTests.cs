@@ -1,0 +1,99 @@
+using Ashgrove.Platform;
+using Ashgrove.Services;
+using Ashgrove.Services.Ads;
+using Ashgrove.Services.Analytics;
+using Ashgrove.Services.Attribution;
+using Ashgrove.Services.CloudSave;
+using Ashgrove.Services.GamesService;
+using Ashgrove.Tests.Profile;
+
+namespace Ashgrove.Tests.Services;
+
+public class ServiceRegistrationTests : ProfileTestEnvironment
+{
+    [Fact]
+    public void TheStaticEntryPointsReachTheRegisteredServices()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("Player").AddComponent(NewPlayer());
+        host.Step();
+        Log.ClearCaptured();                        // the new profile's own first-run events
+        var games = new FakeGamesService { IsSignedIn = true };
+        var attribution = new FakeAttributionService();
+        ServiceTable.Current.Set<IGamesService>(games);
+        ServiceTable.Current.Set<IAttributionService>(attribution);
+
+        Achievements.Instance.IncrementAchievement(Achievements.AchievementType.Effective, 10);
+        Achievements.Instance.UnlockAchievement(Achievements.AchievementType.AreaFarm);
+        AppsFlyerWrapper.LogLevelAchieved();
+
+        Assert.True(Achievements.Instance.IsLoggedIn);
+        Assert.Equal(new[] { (Achievements.AchievementType.Effective, 2.0), (Achievements.AchievementType.AreaFarm, 100.0) }, games.Reports);
+        var sent = Assert.Single(attribution.Events);
+        Assert.Equal("af_level_achieved", sent.Name);
+        Assert.Equal(new[] { KeyValuePair.Create("af_success", "1") }, sent.Values);
+        Assert.Empty(Lines("event not sent"));
+    }
+
+    [Fact]
+    public void RegisteringTheDesktopServicesFillsOnlyTheEmptySlots()
+    {
+        using var host = new HeadlessHost();
+        var fake = new FakeCloudSaveService();
+        ServiceTable.Current.Set<ICloudSaveService>(fake);
+
+        DesktopServices.Register(ServiceTable.Current);
+
+        Assert.Same(fake, PlayFabWrapper.Service);
+        Assert.IsType<DesktopAdService>(AdManager.Service);
+        Assert.IsType<DesktopGamesService>(Achievements.Service);
+        Assert.IsType<DesktopAttributionService>(AppsFlyerWrapper.Service);
+        Assert.IsType<DesktopTextAnalytics>(FlurryWrapper.Sink);
+        Assert.IsType<DesktopTypedAnalytics>(EngineAnalyticsWrapper.Sink);
+    }
+
+    [Fact]
+    public void EachHostStartsWithFreshServiceState()
+    {
+        using (var first = new HeadlessHost())
+        {
+            AdManager.Instance.SetInterstitialAfterTutorial();
+            PlayFabWrapper.AppleSignInAvailable = true;
+            ServiceTable.Current.Set<IAdService>(new FakeAdService());
+            Assert.True(AdManager.Instance.isInterstitialAfterTutorial);   // the same manager all run long
+        }
+        Assert.False(PlayFabWrapper.AppleSignInAvailable);                 // no game running
+
+        using var second = new HeadlessHost();
+        Assert.False(AdManager.Instance.isInterstitialAfterTutorial);
+        Assert.False(PlayFabWrapper.AppleSignInAvailable);
+        Assert.IsType<DesktopAdService>(AdManager.Service);
+    }
+
+    [Fact]
+    public void AServiceObjectInASceneTakesOverFromTheLookupsStandIn()
+    {
+        using var host = new HeadlessHost();
+        CheckKeepFirst(host, () => AdManager.Instance);
+        CheckKeepFirst(host, () => PlayFabWrapper.instance);
+        CheckKeepFirst(host, () => Achievements.Instance);
+    }
+
+    private static void CheckKeepFirst<T>(HeadlessHost host, Func<T> instance) where T : Component, new()
+    {
+        var early = instance();
+        Assert.Same(early, instance());
+
+        var first = new GameObject("First " + typeof(T).Name).AddComponent<T>();
+        var copy = new GameObject("Copy " + typeof(T).Name).AddComponent<T>();
+        host.Step();
+        Assert.Same(first, instance());
+        Assert.False(copy.IsAlive);
+
+        GameObject.Destroy(first.GameObject);
+        host.Step();
+        var after = instance();
+        Assert.NotSame(first, after);
+        Assert.Null(after.GameObject);
+    }
+}
