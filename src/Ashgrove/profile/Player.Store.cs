@@ -8,7 +8,9 @@ using Ashgrove.Services.Analytics;
 namespace Ashgrove.Profile;
 
 // The local profile: one entry per stored field in the preference store, the login credentials in
-// the credential store, and the migration of profiles written by older save versions.
+// the credential store, and the migration of profiles written by older save versions. Save, Load
+// and Reset walk the table of stored fields (Player.StoredFields.cs); the version checks, the
+// migrations and the steps a load runs after particular entries are code here.
 public partial class Player
 {
     private const string PlayListKey = "missionTimesPlayed";
@@ -41,112 +43,7 @@ public partial class Player
     public void Save()
     {
         saveDate = Now;
-
-        WriteBool("playerExists", true);
-        PlayerPrefs.SetInt("version", version);
-        SecureStore.SetString(FacebookTokenKey, facebookToken);
-        SecureStore.SetString(AppleUserIdKey, appleUserId);
-        SecureStore.SetString(AppleTokenKey, appleToken);
-        WriteDate("saveDate", saveDate);
-        WriteDate("installDate", installDate);
-        PlayerPrefs.SetInt("curLevel", curLevel);
-        PlayerPrefs.SetFloat("curXP", curXP);
-        PlayerPrefs.SetInt("days", day);
-        PlayerPrefs.SetInt("reachedAreaId", reachedAreaId);
-        WriteIntArray("areaLevels", areaLevels);
-        for (int i = 0; i < missionTimesPlayed.Length; i++)
-            if (missionTimesPlayed[i].Count > 0) WriteIntArray(PlayListKey + i.ToString(CultureInfo.InvariantCulture), missionTimesPlayed[i].ToArray());
-        PlayerPrefs.SetInt("totalMissionsPlayed", totalMissionsPlayed);
-        PlayerPrefs.SetInt("cappedAreaNotificationShown", cappedAreaNotificationShown);
-        PlayerPrefs.SetInt("weapon0Id", weapon0Id);
-        PlayerPrefs.SetInt("weapon1Id", weapon1Id);
-        WriteIntArray("inventoryWeapons", inventoryWeapons);
-        WriteIntArray("inventoryWeaponUpgrades", inventoryWeaponUpgrades);
-        WriteIntArray("inventoryWeaponPerks", inventoryWeaponPerks);
-        WriteBoolArray("inventoryWeaponLevels", inventoryWeaponLevels);
-        PlayerPrefs.SetInt("score", score);
-        PlayerPrefs.SetInt("SoftCurrency", softCurrency);
-        PlayerPrefs.SetInt("hardCurrency", hardCurrency);
-        PlayerPrefs.SetInt("premiumCurrency", premiumCurrency);
-        PlayerPrefs.SetInt("kills", kills);
-        PlayerPrefs.SetInt("shots", shots);
-        PlayerPrefs.SetInt("shotsMissed", shotsMissed);
-        PlayerPrefs.SetInt("shotsHeadshots", shotsHeadshots);
-        PlayerPrefs.SetInt("life", life);
-        WriteBool("isPayer", isPayer);
-        PlayerPrefs.SetInt("totalPurchases", totalPurchases);
-        WriteDate("lastPurchaseTime", lastPurchaseTime);
-        PlayerPrefs.SetInt("totalWeaponUnlocked", totalWeaponsUnlocked);
-        PlayerPrefs.SetInt("specialOfferShown", specialOfferShown);
-        PlayerPrefs.SetInt("specialOfferId", specialOfferId);
-        PlayerPrefs.SetFloat("specialOfferDiscount", specialOfferDiscount);
-        WriteDate("specialOfferTime", specialOfferTime);
-        PlayerPrefs.SetFloat("overallXP", overallXP);
-        PlayerPrefs.SetFloat("missionGeneratedXP", missionGeneratedXP);
-        PlayerPrefs.SetFloat("crateGeneratedXP", crateGeneratedXP);
-        PlayerPrefs.SetFloat("upgradeGeneratedXP", upgradeGeneratedXP);
-        PlayerPrefs.SetFloat("challengeGeneratedXP", challengeGeneratedXP);
-        PlayerPrefs.SetInt("nextCrateMissionCount", nextCrateMissionCount);
-        WriteIntArray("crateRewardList", crateRewardList.ToArray());
-        WriteDate("freeCrateTime", freeCrateTime);
-        WriteBool("freeCrateReportedToAnalytics", freeCrateReportedToAnalytics);
-        PlayerPrefs.SetInt("locationUnderAttack", locationUnderAttack);
-        WriteDate("locationUnderAttackTime", locationUnderAttackTime);
-        WriteIntArray("dailyChallengesIds", dailyChallengesIds);
-        WriteIntArray("dailyChallengesProgress", dailyChallengesProgress);
-        WriteIntArray("dailyChallengesWeaponIds", dailyChallengesWeaponIds);
-        WriteIntArray("generalChallengesProgress", generalChallengesProgress);
-        WriteIntArray("generalChallengesTierProgress", generalChallengesTierProgress);
-        WriteDate("dailyChallengeCompletedTime", dailyChallengeCompletedTime);
-        PlayerPrefs.SetInt("totalDailyChallengesCompleted", totalDailyChallengesCompleted);
-        PlayerPrefs.SetInt("curDailyChallengesCompleted", curDailyChallengesCompleted);
-        PlayerPrefs.SetInt("totalGeneralChallengesCompleted", totalGeneralChallengesCompleted);
-        WriteBoolArray("collectibles", collectibles);
-        WriteIntArray("notifications", notifications);
-        WriteIntArray("tutorialProgress", tutorialProgress);
-        PlayerPrefs.SetInt("tutorialTabState", tutorialTabState);
-        WriteBool("deviceNotificationsSuggested", deviceNotificationsSuggested);
-        PlayerPrefs.SetInt("deviceNotificationsDenied", deviceNotificationsDenied);
-        PlayerPrefs.SetInt("debugSupplyCrates", debugSupplyCrates);
-        PlayerPrefs.SetInt("debugDailyCrates", debugDailyCrates);
-        PlayerPrefs.SetInt("debugSCTotal", debugSCTotal);
-        PlayerPrefs.SetInt("debugSCMissions", debugSCMissions);
-        PlayerPrefs.SetInt("debugSCSupplyCrates", debugSCSupplyCrates);
-        PlayerPrefs.SetInt("debugSCDailyCrates", debugSCDailyCrates);
-        PlayerPrefs.SetInt("debugSCChallenges", debugSCChallenges);
-        PlayerPrefs.SetInt("debugSCDoubling", debugSCDoubling);
-        PlayerPrefs.SetInt("debugHCTotal", debugHCTotal);
-        PlayerPrefs.SetInt("debugHCSupplyCrates", debugHCSupplyCrates);
-        PlayerPrefs.SetInt("debugHCDailyCrates", debugHCDailyCrates);
-        PlayerPrefs.SetInt("debugHCChallenges", debugHCChallenges);
-        PlayerPrefs.SetInt("debugHCDoubling", debugHCDoubling);
-        PlayerPrefs.SetFloat("debugXPTotal", debugXPTotal);
-        PlayerPrefs.SetFloat("debugXPMissions", debugXPMissions);
-        PlayerPrefs.SetFloat("debugXPUnderAttack", debugXPUnderAttack);
-        PlayerPrefs.SetFloat("debugXPSupplyCrates", debugXPSupplyCrates);
-        PlayerPrefs.SetFloat("debugXPDailyCrates", debugXPDailyCrates);
-        PlayerPrefs.SetFloat("debugXPChallenges", debugXPChallenges);
-        PlayerPrefs.SetFloat("debugXPWeaponUpgrades", debugXPWeaponUpgrades);
-        PlayerPrefs.SetFloat("debugXPWeaponPurchase", debugXPWeaponPurchase);
-        PlayerPrefs.SetFloat("debugXPDoubling", debugXPDoubling);
-        PlayerPrefs.SetInt("debugLocalNotificationStep", debugLocalNotificationStep);
-        PlayerPrefs.SetInt("debugCrossbowKills", debugCrossbowKills);
-        WriteIntArray("achievements", achievements);
-        WriteBool("achievementsGooglePlaySignInDeclined", achievementsGooglePlaySignInDeclined);
-        PlayerPrefs.SetInt("gdprEUUser", gdprEUUser);
-        WriteBool("gdprPromptShown", gdprPromptShown);
-        PlayerPrefs.SetInt("gdprAds", gdprAds);
-        PlayerPrefs.SetInt("gdprAnalytics", gdprAnalytics);
-        PlayerPrefs.SetInt("gdprDebugEUUser", gdprDebugUser);
-        PlayerPrefs.SetInt("gdprLogToAnalytics", gdprLogToAnalytics);
-        PlayerPrefs.SetString("currency", currency);
-        PlayerPrefs.SetInt("crossPromotionDisabled", crossPromotionDisabled);
-        PlayerPrefs.SetInt("crossPromotionBannerShown", crossPromotionBannerShown);
-        PlayerPrefs.SetInt("crossPromotionSessions", crossPromotionSessions);
-        WriteDate("crossPromotionFirstShow", crossPromotionFirstShow);
-        WriteBool("rateUsShown", rateUsShown);
-        PlayerPrefs.SetInt("abcdProgressionType", abcdProgressionType);
-        WriteBool("isInterstitialsDisabled", isInterstitialsDisabled);
+        foreach (var field in StoredFields) field.Save(this);
     }
 
     // ---- Load ----
@@ -208,119 +105,12 @@ public partial class Player
 
     private void LoadEntries(int v)
     {
-        facebookToken = ReadCredential(FacebookTokenKey);
-        appleUserId = ReadCredential(AppleUserIdKey);
-        appleToken = ReadCredential(AppleTokenKey);
-        saveDate = ReadDate("saveDate", Now);
-        installDate = ReadDate("installDate", Now);
-        curLevel = ReadInt("curLevel", 0);
-        curXP = ReadFloat("curXP", 0f);
-        day = ReadInt("days", 0);
-        reachedAreaId = ReadInt("reachedAreaId", 0);
-        areaLevels = ReadIntArray("areaLevels", 0, AreaSlots);
-        for (int i = 0; i < AreaSlots; i++)
-            missionTimesPlayed[i] = new List<int>(ReadIntArray(PlayListKey + i.ToString(CultureInfo.InvariantCulture), 0, 0));
-        if (v < 29) MigratePlayCounts();
-        else areaLevels = Padded(areaLevels, AreaSlots, 0);
-
-        totalMissionsPlayed = ReadInt("totalMissionsPlayed", 0);
-        cappedAreaNotificationShown = ReadInt("cappedAreaNotificationShown", -1);
-        weapon0Id = ReadInt("weapon0Id", -1);
-        weapon1Id = ReadInt("weapon1Id", 0);
-        inventoryWeapons = v < 33
-            ? Resized(ReadIntArray("inventoryWeapons", 0, 20), WeaponSlots)
-            : Padded(ReadIntArray("inventoryWeapons", 0, WeaponSlots), WeaponSlots, 0);
-        inventoryWeaponUpgrades = Padded(ReadIntArray("inventoryWeaponUpgrades", 0, UpgradeSlots), UpgradeSlots, 0);
-        inventoryWeaponPerks = Padded(ReadIntArray("inventoryWeaponPerks", 0, UpgradeSlots), UpgradeSlots, 0);
-        inventoryWeaponLevels = Padded(ReadBoolArray("inventoryWeaponLevels", false, WeaponLevelSlots), WeaponLevelSlots, false);
-        score = ReadInt("score", 0);
-        softCurrency = ReadInt("SoftCurrency", 0);
-        hardCurrency = ReadInt("hardCurrency", 0);
-        premiumCurrency = ReadInt("premiumCurrency", 0);
-        kills = ReadInt("kills", 0);
-        shots = ReadInt("shots", 0);
-        shotsMissed = ReadInt("shotsMissed", 0);
-        shotsHeadshots = ReadInt("shotsHeadshots", 0);
-        life = ReadInt("life", 0);
-        isPayer = ReadBool("isPayer", false);
-        totalPurchases = ReadInt("totalPurchases", 0);
-        lastPurchaseTime = ReadDate("lastPurchaseTime", DateTime.MinValue);
-        totalWeaponsUnlocked = ReadInt("totalWeaponUnlocked", 0);
-        specialOfferShown = ReadInt("specialOfferShown", 0);
-        specialOfferId = ReadInt("specialOfferId", 0);
-        specialOfferDiscount = ReadFloat("specialOfferDiscount", 0f);
-        specialOfferTime = ReadDate("specialOfferTime", DateTime.MinValue);
-        overallXP = ReadFloat("overallXP", 0f);
-        missionGeneratedXP = ReadFloat("missionGeneratedXP", 0f);
-        crateGeneratedXP = ReadFloat("crateGeneratedXP", 0f);
-        upgradeGeneratedXP = ReadFloat("upgradeGeneratedXP", 0f);
-        challengeGeneratedXP = ReadFloat("challengeGeneratedXP", 0f);
-        nextCrateMissionCount = ReadInt("nextCrateMissionCount", 1);
-        crateRewardList = new List<int>(ReadIntArray("crateRewardList", 0, 3));
-        freeCrateTime = ReadDate("freeCrateTime", Now);
-        freeCrateReportedToAnalytics = ReadBool("freeCrateReportedToAnalytics", false);
-        locationUnderAttack = ReadInt("locationUnderAttack", -1);
-        locationUnderAttackTime = ReadDate("locationUnderAttackTime", Now);
-        dailyChallengesIds = Padded(ReadIntArray("dailyChallengesIds", -1, DailySlots), DailySlots, -1);
-        dailyChallengesProgress = Padded(ReadIntArray("dailyChallengesProgress", 0, DailySlots), DailySlots, 0);
-        dailyChallengesWeaponIds = Padded(ReadIntArray("dailyChallengesWeaponIds", 0, DailySlots), DailySlots, 0);
-        generalChallengesProgress = Padded(ReadIntArray("generalChallengesProgress", 0, GeneralSlots), GeneralSlots, 0);
-        generalChallengesTierProgress = Padded(ReadIntArray("generalChallengesTierProgress", 0, GeneralSlots), GeneralSlots, 0);
-        dailyChallengeCompletedTime = ReadDate("dailyChallengeCompletedTime", Now);
-        RebuildDailyChallengeDictionary();
-        totalDailyChallengesCompleted = ReadInt("totalDailyChallengesCompleted", 0);
-        curDailyChallengesCompleted = ReadInt("curDailyChallengesCompleted", 0);
-        totalGeneralChallengesCompleted = ReadInt("totalGeneralChallengesCompleted", 0);
-        collectibles = Padded(ReadBoolArray("collectibles", false, CollectibleSlots), CollectibleSlots, false);
-        notifications = Padded(ReadIntArray("notifications", 0, NotificationSlots), NotificationSlots, 0);
-        tutorialProgress = Padded(ReadIntArray("tutorialProgress", 0, TutorialSlots), TutorialSlots, 0);
-        tutorialTabState = ReadInt("tutorialTabState", 0);
-        if (v == 27) MigrateTutorials();
-        deviceNotificationsSuggested = ReadBool("deviceNotificationsSuggested", false);
-        deviceNotificationsDenied = ReadInt("deviceNotificationsDenied", -1);
-        debugSupplyCrates = ReadInt("debugSupplyCrates", 0);
-        debugDailyCrates = ReadInt("debugDailyCrates", 0);
-        debugSCTotal = ReadInt("debugSCTotal", 0);
-        debugSCMissions = ReadInt("debugSCMissions", 0);
-        debugSCSupplyCrates = ReadInt("debugSCSupplyCrates", 0);
-        debugSCDailyCrates = ReadInt("debugSCDailyCrates", 0);
-        debugSCChallenges = ReadInt("debugSCChallenges", 0);
-        debugSCDoubling = ReadInt("debugSCDoubling", 0);
-        debugHCTotal = ReadInt("debugHCTotal", 0);
-        debugHCSupplyCrates = ReadInt("debugHCSupplyCrates", 0);
-        debugHCDailyCrates = ReadInt("debugHCDailyCrates", 0);
-        debugHCChallenges = ReadInt("debugHCChallenges", 0);
-        debugHCDoubling = ReadInt("debugHCDoubling", 0);
-        debugXPTotal = ReadFloat("debugXPTotal", 0f);
-        debugXPMissions = ReadFloat("debugXPMissions", 0f);
-        debugXPUnderAttack = ReadFloat("debugXPUnderAttack", 0f);
-        debugXPSupplyCrates = ReadFloat("debugXPSupplyCrates", 0f);
-        debugXPDailyCrates = ReadFloat("debugXPDailyCrates", 0f);
-        debugXPChallenges = ReadFloat("debugXPChallenges", 0f);
-        debugXPWeaponUpgrades = ReadFloat("debugXPWeaponUpgrades", 0f);
-        debugXPWeaponPurchase = ReadFloat("debugXPWeaponPurchase", 0f);
-        debugXPDoubling = ReadFloat("debugXPDoubling", 0f);
-        debugLocalNotificationStep = ReadInt("debugLocalNotificationStep", 0);
-        debugCrossbowKills = ReadInt("debugCrossbowKills", 0);
-        achievements = Padded(ReadIntArray("achievements", 0, AchievementSlots), AchievementSlots, 0);
-        achievementsGooglePlaySignInDeclined = ReadBool("achievementsGooglePlaySignInDeclined", false);
-        gdprEUUser = ReadInt("gdprEUUser", -1);
-        gdprPromptShown = ReadBool("gdprPromptShown", false);
-        gdprAds = ReadInt("gdprAds", -1);
-        gdprAnalytics = ReadInt("gdprAnalytics", -1);
-        gdprDebugUser = ReadInt("gdprDebugEUUser", -1);
-        gdprLogToAnalytics = ReadInt("gdprLogToAnalytics", 0);
-        currency = ReadString("currency", "");
-        crossPromotionDisabled = ReadInt("crossPromotionDisabled", -1);
-        crossPromotionBannerShown = ReadInt("crossPromotionBannerShown", 0);
-        int sessions = ReadInt("crossPromotionSessions", 1);
-        crossPromotionSessions = sessions == 1 && sessionFirstLoad ? 2 : sessions;
-        crossPromotionFirstShow = ReadDate("crossPromotionFirstShow", DateTime.MinValue);
-        rateUsShown = ReadBool("rateUsShown", false);
-        abcdProgressionType = ReadInt("abcdProgressionType", 0);
+        foreach (var field in StoredFields) field.Load(this, v);
+        // Not stored: every load starts the results screen's offer variant afresh.
         missionAdTest = 1;
-        isInterstitialsDisabled = ReadBool("isInterstitialsDisabled", true);
     }
+
+    // ---- migrations and load steps (the table names where each runs) ----
 
     // Before version 29 the play counts were kept under other keys: every completed mission now
     // counts as played once.
@@ -340,10 +130,14 @@ public partial class Player
         }
     }
 
+    // Before version 33 the weapon list had 20 positions: widened to today's 24.
+    private void MigrateWeaponList() => inventoryWeapons = Resized(inventoryWeapons, WeaponSlots);
+
     // Version 27 numbered the tutorials differently; the ones a returning player has outgrown
-    // are marked finished.
-    private void MigrateTutorials()
+    // are marked finished. Older saves' numbering is not known and stays as stored.
+    private void MigrateTutorialNumbering(int v)
     {
+        if (v != 27) return;
         var old = Padded(tutorialProgress, OldWeaponLevelUp + 1, 0);
         var converted = new int[Math.Max(TutorialSlots, old.Length)];
         converted[NewWeaponSwitch] = old[OldWeaponSwitch];
@@ -352,7 +146,18 @@ public partial class Player
         foreach (int t in new[] { NewAimAndShoot, NewProgression, NewWeaponUpgrade, NewWeaponPurchase, NewFreeCrate, NewChallenges })
             converted[t] = TutorialFinishedByMigration;
         tutorialProgress = converted;
-        tutorialTabState = 2;
+    }
+
+    // With its tutorials converted, a version 27 player gets the tab state of a returning player.
+    private void MigrateTutorialTabState(int v)
+    {
+        if (v == 27) tutorialTabState = 2;
+    }
+
+    // The banner rule counts the session of the run's first load.
+    private void CountFirstSession()
+    {
+        if (crossPromotionSessions == 1 && sessionFirstLoad) crossPromotionSessions = 2;
     }
 
     private void SelectProgressionVariant()
@@ -412,9 +217,8 @@ public partial class Player
     public void Reset()
     {
         PlayerPrefs.DeleteAll();
-        SecureStore.DeleteKey(FacebookTokenKey);
-        SecureStore.DeleteKey(AppleUserIdKey);
-        SecureStore.DeleteKey(AppleTokenKey);
+        foreach (var field in StoredFields)
+            if (field.Kind == StoredKind.Credential) SecureStore.DeleteKey(field.Key);
         for (int area = 0; area <= LastGoreArea; area++)
         {
             string gore = "Gore" + area.ToString("00", CultureInfo.InvariantCulture) + ".png";
@@ -424,116 +228,10 @@ public partial class Player
             if (DataFiles.Exists(sheet)) DataFiles.Delete(sheet);
 
         initialVersion = version;
-
-        inventoryWeapons = new int[WeaponSlots];
-        inventoryWeapons[0] = 1;
-        curXP = ProgressionBalance.StartingXP[0];
-        softCurrency = ProgressionBalance.StartingSC[0];
-        hardCurrency = ProgressionBalance.StartingHC[0];
-        life = lifeMax;
-        crateRewardList = new List<int>(NewGameCrateRewards);
-        SetNewGameDailyChallenges();
-
-        facebookToken = "";
-        appleUserId = "";
-        appleToken = "";
-        saveDate = Now;
-        installDate = Now;
-        day = 0;
-        reachedAreaId = 0;
-        areaLevels = new int[AreaSlots];
-        missionTimesPlayed = NewPlayLists();
-        totalMissionsPlayed = 0;
-        cappedAreaNotificationShown = -1;
-        curLevel = 0;
-        overallXP = 0f;
-        missionGeneratedXP = 0f;
-        crateGeneratedXP = 0f;
-        upgradeGeneratedXP = 0f;
-        challengeGeneratedXP = 0f;
-
-        weapon0Id = -1;
-        weapon1Id = 0;
-        inventoryWeaponUpgrades = new int[UpgradeSlots];
-        inventoryWeaponPerks = new int[UpgradeSlots];
-        inventoryWeaponLevels = new bool[WeaponLevelSlots];
-        totalWeaponsUnlocked = 0;
-        score = 0;
-        premiumCurrency = 2;
-        kills = 0;
-        shots = 0;
-        shotsMissed = 0;
-        shotsHeadshots = 0;
-        isPayer = false;
-        totalPurchases = 0;
-        lastPurchaseTime = DateTime.MinValue;
-        specialOfferShown = 0;
-        specialOfferId = 0;
-        specialOfferDiscount = 0f;
-        specialOfferTime = DateTime.MinValue;
+        foreach (var field in StoredFields) field.Reset(this);
         specialOfferPurchased = false;
-
-        nextCrateMissionCount = 1;
-        freeCrateTime = Now;
-        freeCrateReportedToAnalytics = false;
-        locationUnderAttack = -1;
-        locationUnderAttackTime = Now;
-        generalChallengesProgress = new int[GeneralSlots];
-        generalChallengesTierProgress = new int[GeneralSlots];
-        dailyChallengeCompletedTime = Now;
-        totalDailyChallengesCompleted = 0;
-        curDailyChallengesCompleted = 0;
-        totalGeneralChallengesCompleted = 0;
-        collectibles = new bool[CollectibleSlots];
-
-        tutorialProgress = new int[TutorialSlots];
-        tutorialTabState = 0;
-        notifications = new int[NotificationSlots];
-        deviceNotificationsSuggested = false;
-        deviceNotificationsDenied = -1;
-        achievements = new int[AchievementSlots];
-        achievementsGooglePlaySignInDeclined = false;
-        gdprEUUser = -1;
-        gdprPromptShown = false;
-        gdprAds = -1;
-        gdprAnalytics = -1;
-        gdprDebugUser = -1;
-        gdprLogToAnalytics = 0;
-        currency = "";
-        crossPromotionDisabled = -1;
-        crossPromotionBannerShown = 0;
-        crossPromotionSessions = 1;
-        crossPromotionFirstShow = DateTime.MaxValue;
-        rateUsShown = false;
-        abcdProgressionType = 0;
         missionAdTest = 1;
-        isInterstitialsDisabled = true;
         damageModifier = 1f;
-
-        debugSupplyCrates = 0;
-        debugDailyCrates = 0;
-        debugSCTotal = softCurrency;
-        debugSCMissions = 0;
-        debugSCSupplyCrates = 0;
-        debugSCDailyCrates = 0;
-        debugSCChallenges = 0;
-        debugSCDoubling = 0;
-        debugHCTotal = hardCurrency;
-        debugHCSupplyCrates = 0;
-        debugHCDailyCrates = 0;
-        debugHCChallenges = 0;
-        debugHCDoubling = 0;
-        debugXPTotal = curXP;
-        debugXPMissions = 0f;
-        debugXPUnderAttack = 0f;
-        debugXPSupplyCrates = 0f;
-        debugXPDailyCrates = 0f;
-        debugXPChallenges = 0f;
-        debugXPWeaponUpgrades = 0f;
-        debugXPWeaponPurchase = 0f;
-        debugXPDoubling = 0f;
-        debugLocalNotificationStep = 0;
-        debugCrossbowKills = 0;
 
         Save();
     }
@@ -543,7 +241,6 @@ public partial class Player
         var (ids, weapons) = ChallengeLibrary.ChooseDailyChallenges(GetLatestWeaponId(), true);
         dailyChallengesIds = Padded(ids.ToArray(), DailySlots, -1);
         dailyChallengesWeaponIds = Padded(weapons.ToArray(), DailySlots, -1);
-        dailyChallengesProgress = new int[DailySlots];
         RebuildDailyChallengeDictionary();
     }
 
@@ -658,7 +355,7 @@ public partial class Player
     /// An int-array entry. Absent: size copies of the default. Present: the stored elements,
     /// whatever size says. A damaged entry is logged and read as absent.
     /// </summary>
-    private static int[] ReadIntArray(string key, int defaultValue, int size)
+    internal static int[] ReadIntArray(string key, int defaultValue, int size)
     {
         string? text = ReadStringOrNull(key);
         if (text == null) return Filled(size, defaultValue);
@@ -676,7 +373,7 @@ public partial class Player
         return StringDataSaver.IntsFromBytes(bytes);
     }
 
-    private static bool[] ReadBoolArray(string key, bool defaultValue, int size)
+    internal static bool[] ReadBoolArray(string key, bool defaultValue, int size)
     {
         string? text = ReadStringOrNull(key);
         if (text == null) return Filled(size, defaultValue);
@@ -701,7 +398,7 @@ public partial class Player
     }
 
     /// <summary>Writes a non-empty int array; an empty one is refused (logged, false) and the old entry kept.</summary>
-    private static bool WriteIntArray(string key, int[] array)
+    internal static bool WriteIntArray(string key, int[] array)
     {
         if (array.Length == 0)
         {
@@ -712,7 +409,7 @@ public partial class Player
         return true;
     }
 
-    private static bool WriteBoolArray(string key, bool[] array)
+    internal static bool WriteBoolArray(string key, bool[] array)
     {
         if (array.Length == 0)
         {
@@ -727,7 +424,7 @@ public partial class Player
     /// A login credential from the credential store; one an older installation left in the plain
     /// store is moved into the credential store first.
     /// </summary>
-    private static string ReadCredential(string key)
+    internal static string ReadCredential(string key)
     {
         if (PlayerPrefs.HasKey(key))
         {
@@ -742,7 +439,7 @@ public partial class Player
         return SecureStore.GetString(key, "");
     }
 
-    private static T[] Filled<T>(int size, T value)
+    internal static T[] Filled<T>(int size, T value)
     {
         var a = new T[size];
         if (!EqualityComparer<T>.Default.Equals(value, default)) Array.Fill(a, value);
@@ -750,7 +447,7 @@ public partial class Player
     }
 
     /// <summary>The array, or a copy lengthened to size with the given value (never shortened).</summary>
-    private static T[] Padded<T>(T[] array, int size, T value)
+    internal static T[] Padded<T>(T[] array, int size, T value)
     {
         if (array.Length >= size) return array;
         var a = Filled(size, value);
@@ -759,7 +456,7 @@ public partial class Player
     }
 
     /// <summary>A copy of exactly size elements: cut, or lengthened with zeros.</summary>
-    private static T[] Resized<T>(T[] array, int size)
+    internal static T[] Resized<T>(T[] array, int size)
     {
         var a = new T[size];
         Array.Copy(array, a, Math.Min(size, array.Length));

@@ -1,6 +1,6 @@
 using Ashgrove.Platform;
-using Ashgrove.Platform.Storage;
 using Ashgrove.Services.Analytics;
+using Option = Ashgrove.Profile.StoredField<Ashgrove.Profile.Settings>;
 
 namespace Ashgrove.Profile;
 
@@ -82,22 +82,34 @@ public class Settings : Component
     /// <summary>Forgets the live instance (a fresh run in tests).</summary>
     internal static void ResetInstance() => instance = null;
 
+    /// <summary>
+    /// The twelve option entries in the order Save writes them, with the value a load takes for a
+    /// missing key and the first-run value where it differs.
+    /// </summary>
+    internal static readonly Option[] StoredOptions =
+    {
+        Option.Marker("settingsExists", StoredKind.Bool, _ => Player.WriteBool("settingsExists", true)),
+        Option.Int("inputMode", s => ref s.inputMode, 1),
+        Option.Float("touchSensitivity", s => ref s.touchSensitivity, 0.5f),
+        Option.Float("isTouchSensitivity", s => ref s.isTouchSensitivity, 0.5f),
+        Option.Int("buttonLayout", s => ref s.buttonLayout),
+        Option.Float("soundVolume", s => ref s.soundVolume, 1f),
+        // A stored set without the key plays music at full volume; a first run starts it at 0.75.
+        Option.Float("musicVolume", s => ref s.musicVolume, 1f, newGame: _ => 0.75f),
+        Option.Int("quality", s => ref s.quality, 1),
+        Option.Int("colorGrading", s => ref s.colorGrading, 1),
+        Option.Bool("distortion", s => ref s.distortion, true),
+        Option.Int("ShowFps", s => ref s.showFps),
+        Option.Bool("buttonLayoutInitialAnalyticsEventSent", s => ref s.buttonLayoutInitialAnalyticsEventSent)
+            .KeptOnReset(),
+    };
+
     /// <summary>Reads the options; a first run stores the first-run values. Sends the layout event once.</summary>
     public void Load()
     {
         if (Player.ReadBool("settingsExists", false))
         {
-            inputMode = Player.ReadInt("inputMode", 1);
-            touchSensitivity = Player.ReadFloat("touchSensitivity", 0.5f);
-            isTouchSensitivity = Player.ReadFloat("isTouchSensitivity", 0.5f);
-            buttonLayout = Player.ReadInt("buttonLayout", 0);
-            soundVolume = Player.ReadFloat("soundVolume", 1f);
-            musicVolume = Player.ReadFloat("musicVolume", 1f);
-            quality = Player.ReadInt("quality", 1);
-            colorGrading = Player.ReadInt("colorGrading", 1);
-            distortion = Player.ReadBool("distortion", true);
-            showFps = Player.ReadInt("ShowFps", 0);
-            buttonLayoutInitialAnalyticsEventSent = Player.ReadBool("buttonLayoutInitialAnalyticsEventSent", false);
+            foreach (var option in StoredOptions) option.Load(this);
             if (buttonLayoutInitialAnalyticsEventSent) return;
         }
         else
@@ -117,18 +129,7 @@ public class Settings : Component
     /// <summary>Writes the twelve option entries.</summary>
     public void Save()
     {
-        Player.WriteBool("settingsExists", true);
-        PlayerPrefs.SetInt("inputMode", inputMode);
-        PlayerPrefs.SetFloat("touchSensitivity", touchSensitivity);
-        PlayerPrefs.SetFloat("isTouchSensitivity", isTouchSensitivity);
-        PlayerPrefs.SetInt("buttonLayout", buttonLayout);
-        PlayerPrefs.SetFloat("soundVolume", soundVolume);
-        PlayerPrefs.SetFloat("musicVolume", musicVolume);
-        PlayerPrefs.SetInt("quality", quality);
-        PlayerPrefs.SetInt("colorGrading", colorGrading);
-        Player.WriteBool("distortion", distortion);
-        PlayerPrefs.SetInt("ShowFps", showFps);
-        Player.WriteBool("buttonLayoutInitialAnalyticsEventSent", buttonLayoutInitialAnalyticsEventSent);
+        foreach (var option in StoredOptions) option.Save(this);
     }
 
     /// <summary>Back to the first-run values, then saved; the layout event flag and the two run-only switches stay.</summary>
@@ -140,15 +141,6 @@ public class Settings : Component
 
     private void SetFirstRunValues()
     {
-        buttonLayout = 0;
-        inputMode = 1;
-        touchSensitivity = 0.5f;
-        isTouchSensitivity = 0.5f;
-        soundVolume = 1f;
-        musicVolume = 0.75f;
-        quality = 1;
-        colorGrading = 1;
-        distortion = true;
-        showFps = 0;
+        foreach (var option in StoredOptions) option.Reset(this);
     }
 }
