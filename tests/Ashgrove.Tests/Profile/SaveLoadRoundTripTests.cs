@@ -1,3 +1,4 @@
+using System.Reflection;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
 using Ashgrove.Tests.Platform.Storage;
@@ -6,32 +7,38 @@ namespace Ashgrove.Tests.Profile;
 
 public class SaveLoadRoundTripTests : ProfileTestEnvironment
 {
-    // Every stored field of the profile, by field name.
+    // Every stored field of the profile, by field name, as the table of stored fields lists them.
     private static readonly string[] StoredFields =
+        Player.StoredFields.Where(f => f.Field != null).Select(f => f.Field!).ToArray();
+
+    // The profile's fields that are not stored: limits, run-time state, the mission's references,
+    // derived maps, round tallies and the run-only debug figures. The events are never stored.
+    private static readonly string[] NotStored =
     {
-        "facebookToken", "appleUserId", "appleToken", "installDate", "curLevel", "curXP", "day",
-        "reachedAreaId", "areaLevels", "missionTimesPlayed", "totalMissionsPlayed", "cappedAreaNotificationShown",
-        "weapon0Id", "weapon1Id", "inventoryWeapons", "inventoryWeaponUpgrades", "inventoryWeaponPerks",
-        "inventoryWeaponLevels", "score", "softCurrency", "hardCurrency", "premiumCurrency", "kills", "shots",
-        "shotsMissed", "shotsHeadshots", "life", "isPayer", "totalPurchases", "lastPurchaseTime",
-        "totalWeaponsUnlocked", "specialOfferShown", "specialOfferId", "specialOfferDiscount", "specialOfferTime",
-        "overallXP", "missionGeneratedXP", "crateGeneratedXP", "upgradeGeneratedXP", "challengeGeneratedXP",
-        "nextCrateMissionCount", "crateRewardList", "freeCrateTime", "freeCrateReportedToAnalytics",
-        "locationUnderAttack", "locationUnderAttackTime", "dailyChallengesIds", "dailyChallengesProgress",
-        "dailyChallengesWeaponIds", "generalChallengesProgress", "generalChallengesTierProgress",
-        "dailyChallengeCompletedTime", "totalDailyChallengesCompleted", "curDailyChallengesCompleted",
-        "totalGeneralChallengesCompleted", "collectibles", "notifications", "tutorialProgress", "tutorialTabState",
-        "deviceNotificationsSuggested", "deviceNotificationsDenied",
-        "debugSupplyCrates", "debugDailyCrates", "debugSCTotal", "debugSCMissions", "debugSCSupplyCrates",
-        "debugSCDailyCrates", "debugSCChallenges", "debugSCDoubling", "debugHCTotal", "debugHCSupplyCrates",
-        "debugHCDailyCrates", "debugHCChallenges", "debugHCDoubling", "debugXPTotal", "debugXPMissions",
-        "debugXPUnderAttack", "debugXPSupplyCrates", "debugXPDailyCrates", "debugXPChallenges",
-        "debugXPWeaponUpgrades", "debugXPWeaponPurchase", "debugXPDoubling", "debugLocalNotificationStep",
-        "debugCrossbowKills", "achievements", "achievementsGooglePlaySignInDeclined", "gdprEUUser",
-        "gdprPromptShown", "gdprAds", "gdprAnalytics", "gdprDebugUser", "gdprLogToAnalytics", "currency",
-        "crossPromotionDisabled", "crossPromotionBannerShown", "crossPromotionSessions", "crossPromotionFirstShow",
-        "rateUsShown", "abcdProgressionType", "isInterstitialsDisabled",
+        "highestReachableAreaId", "maxAreaId", "cappedAreaId", "cappedWeaponCount", "lifeMax", "missionsPerLocation",
+        "missionsPerLocationShort", "version", "nativeResX", "nativeResY",
+        "enemyManager2D", "curWeapon", "nextWeapon", "weapon0", "weapon1",
+        "selectedAreaId", "lastAreaId", "lastSceneVariant", "defenseFailed", "lastAccessedWeapon", "damageModifier", "godMode",
+        "initialVersion", "levelUpPending", "specialOfferPurchased", "dailyChallengeDictionary", "isShortProgression",
+        "zombiesSpeedBoost", "missionAdTest", "androidSDKLevel", "sessionFirstLoad",
+        "roundXP", "roundScore", "roundSoftCurrency", "roundHardCurrency", "roundKills", "roundPotentialKills",
+        "roundKillsHeadshots", "roundKillsADS", "roundLifeLost", "achievementRoundEffective", "achievementRoundProfessional",
+        "achievementRoundUnstoppable", "achievementRoundNoBrains", "achievementRoundHuntingSeason",
+        "debugPCTotal", "debugTimeInMissions",
     };
+
+    [Fact]
+    public void EveryFieldOfTheProfileIsStoredOrKnownNotToBe()
+    {
+        var fields = typeof(Player).GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+            .Where(f => !f.Name.StartsWith('<') && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+            .Select(f => f.Name);
+        Assert.Empty(fields.Except(StoredFields).Except(NotStored));
+        Assert.Empty(StoredFields.Intersect(NotStored));
+        Assert.All(StoredFields, name => ProfileTestEnvironment.FieldOf(name));
+        Assert.Equal(StoredFields.Length, StoredFields.Distinct().Count());
+        Assert.Equal(Player.StoredFields.Length, Player.StoredFields.Select(f => f.Key).Distinct().Count());
+    }
 
     [Fact]
     public void EveryStoredFieldComesBackAfterARestart()
@@ -42,8 +49,8 @@ public class SaveLoadRoundTripTests : ProfileTestEnvironment
         first.Load();
 
         int seed = 3;
-        foreach (string name in StoredFields)
-            Set(first, name, Distinct(name, ProfileTestEnvironment.FieldOf(name).FieldType, ref seed));
+        foreach (var field in Player.StoredFields.Where(f => f.Field != null))
+            Set(first, field.Field!, Distinct(field, ProfileTestEnvironment.FieldOf(field.Field!).FieldType, ref seed));
         // values with a rule of their own at load
         Set(first, "crossPromotionSessions", 7);
         Set(first, "abcdProgressionType", 0);
@@ -68,6 +75,35 @@ public class SaveLoadRoundTripTests : ProfileTestEnvironment
         Assert.Equal(FixedNow, second.SaveDate);
         Assert.Equal(34, second.InitialVersion);
         Assert.Empty(Lines("Error"));
+    }
+
+    public static IEnumerable<object[]> ArrayEntries() =>
+        Player.StoredFields.Where(f => f.Kind is StoredKind.IntArray or StoredKind.BoolArray).Select(f => new object[] { f.Key });
+
+    [Theory]
+    [MemberData(nameof(ArrayEntries))]
+    public void AShortStoredArrayIsPaddedWithItsDefaultAndALongOneKept(string key)
+    {
+        var field = Player.StoredFields.Single(f => f.Key == key);
+        PlayerPrefs.SetInt("playerExists", 1);
+        PlayerPrefs.SetInt("version", 34);
+        var absent = NewPlayer();
+        absent.Load();
+        object fill = ((Array)FieldOf(field.Field!).GetValue(absent)!).GetValue(field.Size - 1)!;
+
+        bool ints = field.Kind == StoredKind.IntArray;
+        PlayerPrefs.SetString(key, ints ? StringDataSaver.SetIntArray(new[] { 7, 8 }) : StringDataSaver.SetBoolArray(new[] { true, true }));
+        var shortOne = NewPlayer();
+        shortOne.Load();
+        var values = ((Array)FieldOf(field.Field!).GetValue(shortOne)!).Cast<object>().ToArray();
+        Assert.Equal(field.Size, values.Length);
+        Assert.Equal(ints ? new object[] { 7, 8 } : new object[] { true, true }, values.Take(2));
+        Assert.All(values.Skip(2), v => Assert.Equal(fill, v));
+
+        PlayerPrefs.SetString(key, ints ? StringDataSaver.SetIntArray(new int[field.Size + 3]) : StringDataSaver.SetBoolArray(new bool[field.Size + 3]));
+        var longOne = NewPlayer();
+        longOne.Load();
+        Assert.Equal(field.Size + 3, ((Array)FieldOf(field.Field!).GetValue(longOne)!).Length);
     }
 
     [Fact]
@@ -162,9 +198,10 @@ public class SaveLoadRoundTripTests : ProfileTestEnvironment
     private static bool Same(System.Collections.IEnumerable a, System.Collections.IEnumerable b) =>
         a.Cast<object>().SequenceEqual(b.Cast<object>());
 
-    // A value unlike the new-game one, different for every field.
-    private static object Distinct(string name, Type type, ref int seed)
+    // A value unlike the new-game one, different for every field; arrays as long as a load pads them.
+    private static object Distinct(StoredField<Player> field, Type type, ref int seed)
     {
+        string name = field.Field!;
         seed += 7;
         int s = seed;
         if (type == typeof(int)) return s;
@@ -174,26 +211,13 @@ public class SaveLoadRoundTripTests : ProfileTestEnvironment
         if (type == typeof(DateTime))
             return s % 2 == 0 ? FixedNow.AddMinutes(-s) : new DateTime(2030, 5, 6, 7, 8, 9, DateTimeKind.Unspecified).AddSeconds(s);
         if (type == typeof(int[]))
-        {
-            int length = name switch
-            {
-                "areaLevels" => 128,
-                "inventoryWeapons" => 24,
-                "inventoryWeaponUpgrades" or "inventoryWeaponPerks" => 160,
-                "generalChallengesProgress" or "generalChallengesTierProgress" => 100,
-                "tutorialProgress" => 50,
-                "notifications" => 5,
-                "achievements" => 40,
-                _ => 4
-            };
-            return Enumerable.Range(s, length).Select(i => i % 2 == 0 ? i : -i).ToArray();
-        }
+            return Enumerable.Range(s, field.Size).Select(i => i % 2 == 0 ? i : -i).ToArray();
         if (type == typeof(bool[]))
-            return Enumerable.Range(0, name == "collectibles" ? 10 : 40).Select(i => (i + s) % 3 == 0).ToArray();
+            return Enumerable.Range(0, field.Size).Select(i => (i + s) % 3 == 0).ToArray();
         if (type == typeof(List<int>)) return new List<int> { 2, 0, 1, s };
         if (type == typeof(List<int>[]))
         {
-            var lists = new List<int>[128];
+            var lists = new List<int>[field.Size];
             for (int i = 0; i < lists.Length; i++) lists[i] = i % 5 == 0 ? new List<int> { i, 1 } : new List<int>();
             return lists;
         }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
@@ -6,11 +7,11 @@ namespace Ashgrove.Tests.Profile;
 
 public class SettingsTests : ProfileTestEnvironment
 {
-    private static readonly string[] Keys =
-    {
-        "settingsExists", "inputMode", "touchSensitivity", "isTouchSensitivity", "buttonLayout", "soundVolume",
-        "musicVolume", "quality", "colorGrading", "distortion", "ShowFps", "buttonLayoutInitialAnalyticsEventSent",
-    };
+    // The option entries, as the table of stored options lists them.
+    private static readonly string[] Keys = Settings.StoredOptions.Select(o => o.Key).ToArray();
+
+    // The two graphics switches live only in memory.
+    private static readonly string[] NotStored = { "blitting", "muzzleFlash" };
 
     private static Settings Create(HeadlessHost host)
     {
@@ -118,5 +119,31 @@ public class SettingsTests : ProfileTestEnvironment
         Assert.True(s.ButtonLayoutInitialAnalyticsEventSent);
         Assert.Empty(Lines("ControlType"));
         Assert.Equal(0.75f, PlayerPrefs.GetFloat("musicVolume"));
+    }
+
+    [Fact]
+    public void EveryOptionIsStoredOrKnownNotToBeAndComesBackAfterASave()
+    {
+        var stored = Settings.StoredOptions.Where(o => o.Field != null).Select(o => o.Field!).ToArray();
+        var fields = typeof(Settings).GetFields(BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+        Assert.Empty(fields.Select(f => f.Name).Except(stored).Except(NotStored));
+        Assert.Equal(12, Keys.Distinct().Count());
+
+        var s = new Settings();
+        s.Load();
+        int seed = 0;
+        foreach (var f in fields.Where(f => stored.Contains(f.Name)))
+        {
+            seed++;
+            object value = f.FieldType == typeof(int) ? seed + 1 : f.FieldType == typeof(float) ? seed / 16f : (object)(f.GetValue(s) is false);
+            f.SetValue(s, value);
+        }
+        // with the layout event sent, the next load changes nothing
+        typeof(Settings).GetField("buttonLayoutInitialAnalyticsEventSent", BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(s, true);
+        s.Save();
+
+        var again = new Settings();
+        again.Load();
+        Assert.All(fields.Where(f => stored.Contains(f.Name)), f => Assert.Equal(f.GetValue(s), f.GetValue(again)));
     }
 }
