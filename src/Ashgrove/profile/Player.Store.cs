@@ -228,6 +228,9 @@ public partial class Player
             if (DataFiles.Exists(sheet)) DataFiles.Delete(sheet);
 
         initialVersion = version;
+        // In table order, each computed new-game value comes after what it is computed from: the
+        // currencies and XP from the balance, the debug totals from those, the daily set from the
+        // owned weapons.
         foreach (var field in StoredFields) field.Reset(this);
         specialOfferPurchased = false;
         missionAdTest = 1;
