@@ -45,7 +45,7 @@ public class UISystem : Component
     private bool goingBack;
     private bool switchingScenes;
     private bool waitingForTapToContinue;
-    private Tween? overlayTween;
+    private readonly TweenHandle overlayTween = new();
 
     /// <summary>The newest live manager, or null.</summary>
     public static UISystem? Instance => instance != null && instance.IsAlive ? instance : null;
@@ -314,15 +314,12 @@ public class UISystem : Component
             onEnd();
             return;
         }
-        Tween? t = null;
-        t = Tween.To(() => container.Alpha, v => container.Alpha = v, to, OverlayFadeDuration)
+        overlayTween.Replace(Tween.To(() => container.Alpha, v => container.Alpha = v, to, OverlayFadeDuration)
             .SetTarget(container)
-            .OnKill(() => { if (ReferenceEquals(overlayTween, t)) overlayTween = null; })
-            .OnComplete(onEnd);
-        overlayTween = t;
+            .OnComplete(onEnd));
     }
 
-    private void KillOverlayTween() => Tween.KillHandle(ref overlayTween);
+    private void KillOverlayTween() => overlayTween.Kill();
 
     private bool IsValid(int index) => index >= 0 && index < Screens.Count;
 }

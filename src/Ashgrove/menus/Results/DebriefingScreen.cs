@@ -21,7 +21,7 @@ public class DebriefingScreen : UIScreen
     public Label? Score;
     public Label? Life;
     public Button? ContinueButton;
-    private Tween? timeScaleTween;
+    private readonly TweenHandle timeScaleTween = new();
     private bool continued;
 
     public override void BeforeShow()
@@ -33,13 +33,10 @@ public class DebriefingScreen : UIScreen
         ShowTallies();
         UISystem.Instance?.DeactivateTappableLoadScreen(false);
         KillTimeScaleTween();
-        Tween? t = null;
-        t = Tween.To(() => Time.TimeScale, v => Time.TimeScale = v, 0f, 0.25f)
+        timeScaleTween.Replace(Tween.To(() => Time.TimeScale, v => Time.TimeScale = v, 0f, 0.25f)
             .SetEase(Ease.OutCubic)
             .SetRealTime()
-            .OnKill(() => { if (ReferenceEquals(timeScaleTween, t)) timeScaleTween = null; })
-            .OnComplete(OnClockStopped);
-        timeScaleTween = t;
+            .OnComplete(OnClockStopped));
     }
 
     protected internal override void Teardown()
@@ -78,5 +75,5 @@ public class DebriefingScreen : UIScreen
         UISystem.Instance?.FadeToMenu("Menu", true);
     }
 
-    private void KillTimeScaleTween() => Tween.KillHandle(ref timeScaleTween);
+    private void KillTimeScaleTween() => timeScaleTween.Kill();
 }

@@ -14,11 +14,11 @@ namespace Ashgrove.Mission.Hud;
 /// </summary>
 public class PauseScreen : UIScreen
 {
-    private Tween? timeScaleTween;
+    private readonly TweenHandle timeScaleTween = new();
     private int shownFrame = -1;
 
     /// <summary>True while the game clock is still being turned down or up.</summary>
-    public bool IsTimeScaleTweening => timeScaleTween is { IsActive: true };
+    public bool IsTimeScaleTweening => timeScaleTween.IsActive;
 
     public override void BeforeShow()
     {
@@ -70,13 +70,10 @@ public class PauseScreen : UIScreen
     private void TweenTimeScale(float to, Ease ease)
     {
         KillTimeScaleTween();
-        Tween? t = null;
-        t = Tween.To(() => Time.TimeScale, v => Time.TimeScale = v, to, 0.25f)
+        timeScaleTween.Replace(Tween.To(() => Time.TimeScale, v => Time.TimeScale = v, to, 0.25f)
             .SetEase(ease)
-            .SetRealTime()
-            .OnKill(() => { if (ReferenceEquals(timeScaleTween, t)) timeScaleTween = null; });
-        timeScaleTween = t;
+            .SetRealTime());
     }
 
-    private void KillTimeScaleTween() => Tween.KillHandle(ref timeScaleTween);
+    private void KillTimeScaleTween() => timeScaleTween.Kill();
 }

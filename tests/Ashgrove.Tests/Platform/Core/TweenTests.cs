@@ -153,6 +153,48 @@ public class TweenTests
     }
 
     [Fact]
+    public void AHandleReplacesItsTweenAndLetsGoOfOneThatEndsOrIsKilledElsewhere()
+    {
+        using var host = new HeadlessHost();
+        var handle = new TweenHandle();
+        var kills = new List<string>();
+        var first = handle.Replace(Tween.Float(0, 1, 1f, _ => { }).OnKill(() => kills.Add("first")));
+        var second = handle.Replace(Tween.Float(0, 1, 0.05f, _ => { }).OnKill(() => kills.Add("second")));
+        Assert.False(first.IsActive);
+        Assert.Same(second, handle.Current);
+        Assert.Equal(new[] { "first" }, kills);
+
+        host.RunFrames(5); // the second ends by itself
+        Assert.Null(handle.Current);
+        Assert.False(handle.IsActive);
+
+        var target = new object();
+        handle.Replace(Tween.Float(0, 1, 1f, _ => { }).SetTarget(target));
+        Tween.KillTarget(target);
+        Assert.Null(handle.Current);
+
+        handle.Replace(Tween.Float(0, 1, 1f, _ => { }));
+        handle.Replace<Tween>(null);
+        Assert.Null(handle.Current);
+        Assert.Equal(0, host.Runtime.Tweens.Count);
+    }
+
+    [Fact]
+    public void AHandleKeepsTheTweenStartedFromTheCompletionOfTheOneBefore()
+    {
+        // The next step of a chain is started into the same handle while the finished step still
+        // counts as active; the finished step's kill must not clear the new one.
+        using var host = new HeadlessHost();
+        var handle = new TweenHandle();
+        Tween? next = null;
+        handle.Replace(Tween.Float(0, 1, 0.05f, _ => { }).OnComplete(() => next = handle.Replace(Tween.Float(0, 1, 1f, _ => { }))));
+        host.RunFrames(5);
+        Assert.NotNull(next);
+        Assert.Same(next, handle.Current);
+        Assert.True(handle.IsActive);
+    }
+
+    [Fact]
     public void CallbacksMayKillOrStartTweens()
     {
         using var host = new HeadlessHost();
