@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Mission.Aiming;
 using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Effects;
+using Ashgrove.Mission.Hud;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Animation;
@@ -243,21 +244,35 @@ public class MissionFixture : ProfileTestEnvironment
     public WeaponHud NewHud() => new();
 
     /// <summary>A weapon bound to the shared crosshair and the lane, with its own HUD widgets.</summary>
-    public Weapon MakeWeapon(int id, Action<Weapon>? content = null, WeaponHud? hud = null)
+    public Weapon MakeWeapon(int id, Action<Weapon>? content = null, WeaponHud? hud = null) => Make(new Weapon(), id, content, hud);
+
+    private T Make<T>(T w, int id, Action<T>? content, WeaponHud? hud) where T : Weapon
     {
         if (Crosshair == null) BuildCrosshair();
         hud ??= NewHud();
-        var w = new Weapon { StatTakeOutTime = 0.5f, StatPutAwayTime = 0.5f, StatFireDelay = 0.1f, ShootSnd = "shot", PullTriggerSnd = "dry", Reload0Snd = "click" };
+        w.StatTakeOutTime = 0.5f;
+        w.StatPutAwayTime = 0.5f;
+        w.StatFireDelay = 0.1f;
+        w.ShootSnd = "shot";
+        w.PullTriggerSnd = "dry";
+        w.Reload0Snd = "click";
         content?.Invoke(w);
         new GameObject("Weapon" + id).AddComponent(w);
-        w.Init(id, null, Crosshair!, Manager, null, hud.AmmoGroup, hud.Slider, hud.Text, hud.ShootFace, hud.ReloadFace, hud.Icon, hud.Mark0, hud.Mark1);
+        w.Init(Binding(id, Manager, hud.Presenter()));
         return w;
     }
 
+    /// <summary>The binding of a weapon to the fixture's crosshair and a lane.</summary>
+    public WeaponBinding Binding(int id, EnemyManager2D? lane, IWeaponHud hud) => new() { Id = id, Crosshair = Crosshair, EnemyManager2D = lane, Hud = hud };
+
+    /// <summary>The HUD presenter a weapon was bound to.</summary>
+    public static WeaponHudPresenter HudOf(Weapon w) => (WeaponHudPresenter)w.Hud;
+
     /// <summary>A weapon taken out and ready in hand (both slots of the profile set as given).</summary>
-    public Weapon ReadyWeapon(Action<Weapon>? content = null, WeaponHud? hud = null)
+    public Weapon ReadyWeapon(Action<Weapon>? content = null, WeaponHud? hud = null) => Ready(MakeWeapon(0, content, hud));
+
+    private T Ready<T>(T w) where T : Weapon
     {
-        var w = MakeWeapon(0, content, hud);
         Player.Weapon0 = w;
         w.StartRound(false, 0, 0, 0, 0);
         Player.CurWeapon = w;
@@ -327,5 +342,8 @@ public class MissionFixture : ProfileTestEnvironment
         public FakeGroup Mark0 { get; } = new();
         public FakeGroup Mark1 { get; } = new();
         public Transform Icon { get; } = new GameObject("ReloadIcon").Transform;
+
+        /// <summary>A presenter of these widgets for one weapon (each weapon has its own, sharing the widgets).</summary>
+        public WeaponHudPresenter Presenter() => new(AmmoGroup, Slider, Text, ShootFace, ReloadFace, Icon, Mark0, Mark1);
     }
 }

@@ -43,7 +43,7 @@ public class PlayerMissionTests : MissionFixture
         Assert.Same(w0, Player.CurWeapon);
         Assert.Equal(Weapon.GlobalStateTakingOut, w0.GlobalState);
         Assert.False(w1.GameObject.ActiveSelf);
-        Assert.Equal(15, w1.FinalMagazineSize); // both weapons start their round
+        Assert.Equal(15, w1.Stats.FinalMagazineSize); // both weapons start their round
         Assert.Empty(lifeEvents);
         Host.RunUntil(() => w0.IsReadyToUse, 60, "take-out");
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Mission.Aiming;
+using Ashgrove.Mission.Hud;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Profile;
@@ -23,17 +24,18 @@ public class WeaponTests : MissionFixture
         row.CritMultiplierUpgrade = new[] { 1f, 0f };
         row.MagazineSizeUpgrade = new[] { 5, 5 };
         row.TotalAmmoUpgrade = new[] { 3, 2 };
-        var w = MakeWeapon(0);
+        var hud = NewHud();
+        var w = MakeWeapon(0, null, hud);
         w.StartRound(leveled, damageLevel, 0, 0, ammoLevel);
 
-        Assert.Equal(40f + damageInc, w.FinalDamageMin);
-        Assert.Equal(150f + damageInc, w.FinalDamageHeadshotMin);
-        Assert.Equal(critMultiplier, w.FinalCritMulitplier);
-        Assert.Equal(magazine, w.FinalMagazineSize);
+        Assert.Equal(40f + damageInc, w.Stats.FinalDamageMin);
+        Assert.Equal(150f + damageInc, w.Stats.FinalDamageHeadshotMin);
+        Assert.Equal(critMultiplier, w.Stats.FinalCritMulitplier);
+        Assert.Equal(magazine, w.Stats.FinalMagazineSize);
         Assert.Equal(magazine, w.MagazineAmmoLeft);
         int total = 120 + (leveled ? 17 : 3 * ammoLevel);
         Assert.Equal(total - magazine, w.AmmoLeft);
-        Assert.Equal(magazine + " - " + (total - magazine), ((FakeLabel)w.AmmoText!).Text);
+        Assert.Equal(magazine + " - " + (total - magazine), hud.Text.Text);
         Assert.Equal(Weapon.GlobalStateHidden, w.GlobalState);
         Assert.False(w.IsReadyToUse);
     }
@@ -44,7 +46,7 @@ public class WeaponTests : MissionFixture
         Weapons.Weapons[0].MagazineSizeUpgrade = new[] { -1, 5 };
         var w = MakeWeapon(0);
         w.StartRound(true, 0, 0, 0, 0);
-        Assert.Equal(30, w.FinalMagazineSize);
+        Assert.Equal(30, w.Stats.FinalMagazineSize);
     }
 
     [Fact]
@@ -52,8 +54,8 @@ public class WeaponTests : MissionFixture
     {
         var w = MakeWeapon(1);
         w.StartRound(false, 0, 0, 0, 0);
-        Assert.Equal((0.25f, 3f), (w.StatRecoil, w.StatRecoilCompensation));
-        w.AddRecoil(w.StatRecoil);
+        Assert.Equal((0.25f, 3f), (w.Stats.StatRecoil, w.Stats.StatRecoilCompensation));
+        w.AddRecoil(w.Stats.StatRecoil);
         // Draws at their midpoints: x += 0.75 R, y += R + R.
         Assert.Equal((0.25f, 0.1875f, 0.5f), (w.Recoil, w.RecoilDestX, w.RecoilDestY));
     }
@@ -286,7 +288,7 @@ public class WeaponTests : MissionFixture
         w.MagazineAmmoLeft = 0;
         w.Reload();
         Host.RunUntil(() => w.ReloadPhase == 2, 200, "last phase");
-        Assert.Equal(0f, w.ShootButtonShootTween!.Delay);
+        Assert.Equal(0f, HudOf(w).ShootButtonShootTween.Current!.Delay);
         Host.RunFor(0.27f);
         Assert.Equal((1f, 0f), (hud.ShootFace.Alpha, hud.ReloadFace.Alpha));
         Assert.Equal(30, w.MagazineAmmoLeft);
@@ -343,7 +345,7 @@ public class WeaponTests : MissionFixture
         Assert.Equal(-1, pistol.AssistedReloadInProgress);
         Host.RunFor(3f);
         Assert.Equal((12, 30), (pistol.MagazineAmmoLeft, pistol.AmmoLeft));
-        Assert.Equal(0.8f, ((FakeSlider)pistol.AmmoSlider!).Value, 3);
+        Assert.Equal(0.8f, ((FakeSlider)HudOf(pistol).AmmoSlider!).Value, 3);
     }
 
     [Fact]
@@ -400,7 +402,7 @@ public class WeaponTests : MissionFixture
         UsefulStuff.RandomValue = () => (float)rng.NextDouble();
         var w = ReadyWeapon();
         var recorder = new GameObject("Recorder").AddComponent(new AimRecorder { Weapon = w });
-        w.Init(0, null, Crosshair, recorder, null, null, null, null, null, null, null, null, null);
+        w.Init(Binding(0, recorder, new WeaponHudPresenter()));
         if (ironSighted) w.ToggleIronSight();
         Aim(new Vector2(1f, -1f));
         float farthest = 0f;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Ashgrove.Mission.Aiming;
 using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Effects;
 using Ashgrove.Platform;
@@ -31,18 +30,20 @@ public partial class Weapon
         if (MagazineAmmoLeft <= 0)
         {
             AutoReloadCounter++;
-            KillMarkTweens();
             if (AutoReloadCounter >= 0 && AutoReloadCounter <= 2)
             {
-                ShootButtonReloadAnimatedPart0Tween = Fade(ShootButtonReloadAnimatedPart0, Mark0Alpha[AutoReloadCounter]);
-                ShootButtonReloadAnimatedPart1Tween = Fade(ShootButtonReloadAnimatedPart1, Mark1Alpha[AutoReloadCounter]);
+                Hud.FadeMarks(Mark0Alpha[AutoReloadCounter], Mark1Alpha[AutoReloadCounter]);
                 if (AutoReloadCounter == 2)
                 {
                     if (MagazineAmmoLeft + AmmoLeft > 0) Reload();
                     else RequestSwap();
                 }
             }
-            if (MagazineAmmoLeft + AmmoLeft <= 0) FlashAmmoText();
+            else
+            {
+                Hud.StopMarks();
+            }
+            if (MagazineAmmoLeft + AmmoLeft <= 0) Hud.FlashAmmoEmpty();
             return;
         }
 
@@ -59,7 +60,7 @@ public partial class Weapon
     /// <summary>Held trigger, then recoil decay and the crosshair's recoil offset.</summary>
     protected internal override void Tick()
     {
-        float f = Math.Clamp(Time.DeltaTime * StatRecoilCompensation, 0f, 1f);
+        float f = Math.Clamp(Time.DeltaTime * Stats.StatRecoilCompensation, 0f, 1f);
         if (IsTriggerPulled) PullTrigger();
         Recoil += (0f - Recoil) * f;
         RecoilDestX += (0f - RecoilDestX) * f;
@@ -81,46 +82,104 @@ public partial class Weapon
     /// <summary>One shot: spends a cartridge, resolves the hit on the lane and starts the wait for the next.</summary>
     public virtual void Shoot()
     {
-        IsReadyToUse = false;
-        MagazineAmmoLeft -= 1;
-        RefreshAmmoText();
-        PopAmmoText();
-        if (AmmoSlider != null) AmmoSlider.Value = FinalMagazineSize > 0 ? (float)MagazineAmmoLeft / FinalMagazineSize : 0f;
+        SpendCartridges(1);
 
-        bool critical = MissionRandom.Value() <= FinalCritChance;
-        float damage = MissionRandom.Range(FinalDamageMin, FinalDamageMax) * BoosterDamage * (critical ? FinalCritMulitplier : 1f);
-        float damageHeadshot = MissionRandom.Range(FinalDamageHeadshotMin, FinalDamageHeadshotMax) * BoosterDamage;
-
+        var damage = RollDamage(1f);
         var aim = AimPoint(Crosshair.Size * 0.5f);
-        var projectile = new Projectile(this, critical, damage, damageHeadshot, new Vector3(aim.X, aim.Y, 0f));
-        float dealt = EnemyManager2D?.CheckHit(aim, projectile) ?? 0f;
-        if (critical && dealt > 0f)
-        {
-            CriticalHitNotificationSystem.Instance?.Add(new Vector3(aim.X, aim.Y, 0f));
-            AudioManager.Instance?.PlayCriticalSound();
-        }
+        if (HitLane(aim, damage)) ShowCritical(aim);
 
-        AddRecoil(StatRecoil);
+        AddRecoil(Stats.StatRecoil);
 
-        bool special = StatSpecialLastShot && MagazineAmmoLeft == 0;
+        bool special = IsSpecialLastShot;
         if (Settings.Instance?.MuzzleFlash ?? true) ShotEffects(special);
 
-        KillTween(ref CrosshairAlphaTween);
-        KillTween(ref CrosshairSizeTween);
+        CrosshairAfterShot(2f, Stats.FinalStatMinDispersionAlternativeAiming, Stats.FinalStatMaxDispersionAlternativeAiming);
+        EndShot(special);
+    }
+
+    /// <summary>The first steps of a shot: not ready, cartridges spent, the counts and the fill shown.</summary>
+    protected void SpendCartridges(int count)
+    {
+        IsReadyToUse = false;
+        MagazineAmmoLeft -= count;
+        RefreshAndPopAmmoText();
+        Hud.SetAmmoFill(Stats.FinalMagazineSize > 0 ? (float)MagazineAmmoLeft / Stats.FinalMagazineSize : 0f);
+    }
+
+    /// <summary>
+    /// Rolls the critical, then the body damage (multiplied on a critical) and the headshot damage
+    /// (never multiplied), both with the booster and <paramref name="scale"/>.
+    /// </summary>
+    protected (bool Critical, float Damage, float DamageHeadshot) RollDamage(float scale)
+    {
+        bool critical = MissionRandom.Value() <= Stats.FinalCritChance;
+        float damage = MissionRandom.Range(Stats.FinalDamageMin, Stats.FinalDamageMax) * BoosterDamage * (critical ? Stats.FinalCritMulitplier : 1f) * scale;
+        float damageHeadshot = MissionRandom.Range(Stats.FinalDamageHeadshotMin, Stats.FinalDamageHeadshotMax) * BoosterDamage * scale;
+        return (critical, damage, damageHeadshot);
+    }
+
+    /// <summary>Hands the shot to the lane's hit test; true when it was a critical that dealt damage.</summary>
+    protected bool HitLane(Vector2 aim, (bool Critical, float Damage, float DamageHeadshot) roll)
+    {
+        var projectile = new Projectile(this, roll.Critical, roll.Damage, roll.DamageHeadshot, new Vector3(aim.X, aim.Y, 0f));
+        float dealt = EnemyManager2D?.CheckHit(aim, projectile) ?? 0f;
+        return roll.Critical && dealt > 0f;
+    }
+
+    /// <summary>The critical-hit notification and sound at an aim point.</summary>
+    protected static void ShowCritical(Vector2 aim)
+    {
+        CriticalHitNotificationSystem.Instance?.Add(new Vector3(aim.X, aim.Y, 0f));
+        AudioManager.Instance?.PlayCriticalSound();
+    }
+
+    /// <summary>
+    /// Where a shot lands: exactly on the crosshair while aiming down the sights, otherwise a uniform
+    /// point of the disc of the given radius around it.
+    /// </summary>
+    protected Vector2 AimPoint(float radius) => IsIronSighted ? CrosshairPoint() : SpreadPoint(radius);
+
+    /// <summary>A uniform point of the disc of the given radius around the crosshair.</summary>
+    protected Vector2 SpreadPoint(float radius) => CrosshairPoint() + MissionRandom.InsideUnitCircle() * radius;
+
+    /// <summary>The crosshair's world position on the lane's plane.</summary>
+    protected Vector2 CrosshairPoint()
+    {
+        var p = Crosshair.Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The shot that empties the magazine of a weapon whose last shot is special.</summary>
+    protected bool IsSpecialLastShot => StatSpecialLastShot && MagazineAmmoLeft == 0;
+
+    /// <summary>
+    /// The crosshair after a shot: with cartridges left it dims, jumps to <paramref name="kick"/> times
+    /// the steady size and recovers; on an empty magazine it goes to the busy look.
+    /// </summary>
+    protected void CrosshairAfterShot(float kick, float steadySize, float busySize)
+    {
+        StopCrosshairTweens();
         if (MagazineAmmoLeft <= 0)
         {
             Crosshair.Alpha = CrosshairAlphaMax;
             TweenCrosshairAlpha(CrosshairAlphaMin, CrosshairAimingTime, Ease.OutQuart);
-            TweenCrosshairSize(FinalStatMaxDispersionAlternativeAiming, CrosshairAimingTime, Ease.OutQuart);
+            TweenCrosshairSize(busySize, CrosshairAimingTime, Ease.OutQuart);
         }
         else
         {
             Crosshair.Alpha = CrosshairAlphaMed;
             TweenCrosshairAlpha(CrosshairAlphaMax, CrosshairAimingTime, Ease.OutQuart);
-            Crosshair.Size = 2f * FinalStatMinDispersionAlternativeAiming;
-            TweenCrosshairSize(FinalStatMinDispersionAlternativeAiming, CrosshairAimingTime, Ease.OutQuart);
+            Crosshair.Size = kick * steadySize;
+            TweenCrosshairSize(steadySize, CrosshairAimingTime, Ease.OutQuart);
         }
+    }
 
+    /// <summary>
+    /// The last steps of a shot: its animation and sound, the wait for the next, the reload face on an
+    /// empty magazine, and the report when nothing is left.
+    /// </summary>
+    protected void EndShot(bool special)
+    {
         if (special)
         {
             SetTriggerBoth("ShootSpecial");
@@ -136,32 +195,17 @@ public partial class Weapon
 
         if (MagazineAmmoLeft <= 0)
         {
-            KillFaceTweens();
-            KillMarkTweens();
-            ShowReloadFace();
-            if (ShootButtonReloadAnimatedPart0 != null) ShootButtonReloadAnimatedPart0.Alpha = 0.25f;
-            if (ShootButtonReloadAnimatedPart1 != null) ShootButtonReloadAnimatedPart1.Alpha = 0.25f;
+            Hud.ShowReloadFace();
+            Hud.SetMarks(0.25f, 0.25f);
         }
 
         if (MagazineAmmoLeft + AmmoLeft <= 0) Player.Instance.RanOutOfAmmo();
     }
 
-    /// <summary>
-    /// Where a shot lands: exactly on the crosshair while aiming down the sights, otherwise a uniform
-    /// point of the disc of the given radius around it.
-    /// </summary>
-    protected Vector2 AimPoint(float radius)
+    /// <summary>Cartridge, muzzle flash and muzzle smoke of one shot; a special last shot ejects no cartridge.</summary>
+    protected void ShotEffects(bool specialLastShot)
     {
-        var p = Crosshair.Transform.Position;
-        var centre = new Vector2(p.X, p.Y);
-        if (IsIronSighted) return centre;
-        return centre + MissionRandom.InsideUnitCircle() * radius;
-    }
-
-    /// <summary>Cartridge, muzzle flash and muzzle smoke of one shot.</summary>
-    protected void ShotEffects(bool special)
-    {
-        if (!special && CartridgeType >= 0)
+        if (!specialLastShot && CartridgeType >= 0)
         {
             if (CartridgeSpawnDelay > 0f) StartRoutine(CartridgeSpawn());
             else EjectCartridge();
@@ -221,18 +265,6 @@ public partial class Weapon
             CartridgeParticles2.LookAlong(direction);
             CartridgeParticles2.Emit(10);
         }
-    }
-
-    private void FlashAmmoText()
-    {
-        if (AmmoText == null) return;
-        var label = AmmoText;
-        KillTween(ref AmmoTextTween1);
-        KillTween(ref AmmoTextTween2);
-        label.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1.25f);
-        AmmoTextTween1 = Tween.LocalScale(label.Transform, Vector3.One, 0.25f);
-        label.Color = new Color(1f, 0f, 0f, 1f);
-        AmmoTextTween2 = Tween.To(() => label.Color, c => label.Color = c, new Color(1f, 1f, 1f, 1f), 0.25f).SetTarget(label);
     }
 
     private void RequestSwap()

@@ -1,5 +1,4 @@
 using System.Collections;
-using Ashgrove.Mission.Aiming;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
 
@@ -13,60 +12,52 @@ public partial class Weapon
     {
         if (!IsReadyToUse || AmmoLeft < 1) return;
         IsReadyToUse = false;
-        ReloadPhase = 0;
+        Phase = WeaponReloadPhase.MagazineOut;
         BurstCount = -1;
         SetTriggerBoth("Reload");
         AudioSource?.PlayOneShot(Reload0Snd);
         reloadRoutine = StartRoutine(OnReloadTimer());
 
-        KillTween(ref CrosshairAlphaTween);
-        KillTween(ref CrosshairSizeTween);
         Crosshair.Alpha = CrosshairAlphaMax;
         TweenCrosshairAlpha(CrosshairAlphaMin, Reload0Time, Ease.OutQuart);
-        TweenCrosshairSize(FinalStatMaxDispersionAlternativeAiming, Reload0Time, Ease.OutQuart);
+        TweenCrosshairSize(Stats.FinalStatMaxDispersionAlternativeAiming, Reload0Time, Ease.OutQuart);
 
-        TweenSlider(0f, Reload0Time);
-
-        KillFaceTweens();
-        ShowReloadFace();
-        RotateReloadIcon(-1080f, Reload0Time + Reload1Time + Reload2Time, Ease.InOutQuint);
+        Hud.SlideAmmoFill(0f, Reload0Time);
+        Hud.ShowReloadFace();
+        Hud.TurnReloadIcon(-1080f, Reload0Time + Reload1Time + Reload2Time, Ease.InOutQuint);
     }
 
     /// <summary>One phase of the reload; each phase starts the next.</summary>
     protected IEnumerator OnReloadTimer()
     {
-        switch (ReloadPhase)
+        switch (Phase)
         {
-            case 0:
+            case WeaponReloadPhase.MagazineOut:
                 yield return Reload0Timer ??= Wait.Seconds(Reload0Time);
-                ReloadPhase = 1;
+                Phase = WeaponReloadPhase.Loading;
                 SetTriggerBoth("Reload");
                 AudioSource?.PlayOneShot(Reload1Snd);
-                TweenSlider(1f, Reload1Time + Reload2Time);
+                Hud.SlideAmmoFill(1f, Reload1Time + Reload2Time);
                 reloadRoutine = StartRoutine(OnReloadTimer());
                 break;
-            case 1:
+            case WeaponReloadPhase.Loading:
                 yield return Reload1Timer ??= Wait.Seconds(Reload1Time);
-                ReloadPhase = 2;
+                Phase = WeaponReloadPhase.Readying;
                 SetTriggerBoth("Reload");
                 AudioSource?.Stop();
                 AudioSource?.PlayOneShot(Reload2Snd);
-                KillTween(ref CrosshairAlphaTween);
-                KillTween(ref CrosshairSizeTween);
                 TweenCrosshairAlpha(CrosshairAlphaMax, Reload2Time, Ease.OutQuart);
-                TweenCrosshairSize(FinalStatMinDispersionAlternativeAiming, Reload2Time, Ease.OutQuart);
+                TweenCrosshairSize(Stats.FinalStatMinDispersionAlternativeAiming, Reload2Time, Ease.OutQuart);
                 reloadRoutine = StartRoutine(OnReloadTimer());
-                KillFaceTweens();
                 // A phase shorter than the face fade starts the fade at once rather than before the phase.
-                ShowShootFace(MathF.Max(0f, Reload2Time - 0.25f));
+                Hud.ShowShootFace(MathF.Max(0f, Reload2Time - 0.25f));
                 break;
-            case 2:
+            case WeaponReloadPhase.Readying:
                 yield return Reload2Timer ??= Wait.Seconds(Reload2Time);
-                ReloadPhase = -1;
+                Phase = WeaponReloadPhase.None;
                 IsReadyToUse = true;
                 TopUp();
-                RefreshAmmoText();
-                PopAmmoText();
+                RefreshAndPopAmmoText();
                 AutoReloadCounter = 0;
                 break;
         }
@@ -75,63 +66,54 @@ public partial class Weapon
     /// <summary>Stops a running reload without loading anything; the slider returns to the magazine's fill.</summary>
     protected virtual void CancelReload()
     {
-        ReloadPhase = -1;
+        Phase = WeaponReloadPhase.None;
         AutoReloadCounter = 0;
         StopRoutine(reloadRoutine);
         reloadRoutine = null;
-        TweenSlider(MagazineFraction, StatPutAwayTime);
+        Hud.SlideAmmoFill(MagazineFraction, StatPutAwayTime);
     }
 
     /// <summary>Starts the reload that runs while the weapon is put away, carried by the slider's tweens.</summary>
     protected virtual void AssistedReload()
     {
-        ReloadPhase = -1;
+        Phase = WeaponReloadPhase.None;
         AutoReloadCounter = 0;
         if (reloadRoutine != null) StopRoutine(reloadRoutine);
         reloadRoutine = null;
-        AssistedReloadInProgress = 0;
-        KillTween(ref AmmoSliderTween);
+        AssistedReloadStep = AssistedReloadState.Draining;
         // The reload lives in the slider's tweens, which run on while the put-away weapon's object is inactive.
-        AmmoSliderTween = SliderValueTween(0f, Reload0Time)
-            .OnKill(() => { if (AssistedReloadInProgress == 0) AmmoSliderTween = null; })
-            .OnComplete(OnAssistedReload);
+        Hud.SlideAmmoFill(0f, Reload0Time).OnComplete(OnAssistedReload);
     }
 
     /// <summary>A step of the assisted reload: the drain ended (start the refill) or the refill ended (top up).</summary>
     protected virtual void OnAssistedReload()
     {
-        AmmoSliderTween = null;
-        if (AssistedReloadInProgress == 1)
+        if (AssistedReloadStep == AssistedReloadState.Refilling)
         {
             TopUp();
-            RefreshAmmoText();
-            PopAmmoText();
-            AssistedReloadInProgress = -1;
+            RefreshAndPopAmmoText();
+            AssistedReloadStep = AssistedReloadState.None;
         }
-        else if (AssistedReloadInProgress == 0)
+        else if (AssistedReloadStep == AssistedReloadState.Draining)
         {
-            AssistedReloadInProgress = 1;
-            Tween? t = null;
-            t = SliderValueTween(1f, Reload1Time * FinalAssistedReload + Reload2Time)
-                .OnKill(() => { if (ReferenceEquals(AmmoSliderTween, t)) AmmoSliderTween = null; })
-                .OnComplete(OnAssistedReload);
-            AmmoSliderTween = t;
+            AssistedReloadStep = AssistedReloadState.Refilling;
+            Hud.SlideAmmoFill(1f, Reload1Time * Stats.FinalAssistedReload + Reload2Time).OnComplete(OnAssistedReload);
         }
     }
 
     /// <summary>Stops the assisted reload; nothing is loaded and the slider returns to the magazine's fill.</summary>
     protected virtual void CancelAssistedReload()
     {
-        AssistedReloadInProgress = -1;
-        TweenSlider(MagazineFraction, StatTakeOutTime);
+        AssistedReloadStep = AssistedReloadState.None;
+        Hud.SlideAmmoFill(MagazineFraction, StatTakeOutTime);
     }
 
-    private float MagazineFraction => FinalMagazineSize > 0 ? (float)MagazineAmmoLeft / FinalMagazineSize : 0f;
+    private float MagazineFraction => Stats.FinalMagazineSize > 0 ? (float)MagazineAmmoLeft / Stats.FinalMagazineSize : 0f;
 
     /// <summary>Fills the magazine from the reserve, or takes the whole reserve when it holds less than is missing.</summary>
     private void TopUp()
     {
-        int need = FinalMagazineSize - MagazineAmmoLeft;
+        int need = Stats.FinalMagazineSize - MagazineAmmoLeft;
         if (AmmoLeft < need)
         {
             MagazineAmmoLeft += AmmoLeft;
@@ -139,7 +121,7 @@ public partial class Weapon
         }
         else
         {
-            MagazineAmmoLeft = FinalMagazineSize;
+            MagazineAmmoLeft = Stats.FinalMagazineSize;
             AmmoLeft -= need;
         }
     }

@@ -22,10 +22,10 @@ public partial class Weapon : Component
 {
     public const int PUT_AWAY = 1;
     public const int TAKEN_OUT = 2;
-    public const int GlobalStateHidden = 0;
-    public const int GlobalStateTakingOut = 1;
-    public const int GlobalStateShown = 2;
-    public const int GlobalStatePuttingAway = 3;
+    public const int GlobalStateHidden = (int)WeaponState.Hidden;
+    public const int GlobalStateTakingOut = (int)WeaponState.TakingOut;
+    public const int GlobalStateShown = (int)WeaponState.Shown;
+    public const int GlobalStatePuttingAway = (int)WeaponState.PuttingAway;
 
     // ---- content ----------------------------------------------------------------------------
 
@@ -69,51 +69,50 @@ public partial class Weapon : Component
 
     // ---- owned ------------------------------------------------------------------------------
 
+    /// <summary>Opacity of the crosshair while busy.</summary>
+    public const float CrosshairAlphaMin = 0.25f;
+    /// <summary>Opacity of the crosshair right after a shot (below the busy one).</summary>
+    public const float CrosshairAlphaMed = 0.2f;
+    /// <summary>Opacity of the crosshair when ready.</summary>
+    public const float CrosshairAlphaMax = 0.85f;
+    /// <summary>Wait after a special shot.</summary>
+    public const float FireDelaySpecial = 0.16667f;
+    /// <summary>Duration of the crosshair's recovery after a shot.</summary>
+    public const float CrosshairAimingTime = 1f;
+
     protected internal Animator? WeaponAnimator;
     protected internal Animator? CharacterAnimator;
     /// <summary>The weapon's own sound player; one is made at creation when none is set.</summary>
     public SoundSource? AudioSource;
     protected internal EnemyManager2D? EnemyManager2D;
     protected internal Crosshair Crosshair = null!;
+    /// <summary>The weapon's HUD, bound by <see cref="Init"/>.</summary>
+    protected internal IWeaponHud Hud = null!;
     protected internal int WeaponId;
-    protected internal int GlobalState;
-    protected internal float FinalDamageMin = 25f;
-    protected internal float FinalDamageMax = 75f;
-    protected internal float FinalDamageHeadshotMin = 150f;
-    protected internal float FinalDamageHeadshotMax = 250f;
-    protected internal float FinalCritMulitplier = 2f;
-    protected internal float FinalCritChance = 0.1f;
-    protected internal Tween? CrosshairAlphaTween;
-    protected internal Tween? CrosshairSizeTween;
-    protected internal Tween? CrosshairVisibilityTween;
-    protected internal float FinalStatMinDispersion;
-    protected internal float FinalStatMaxDispersion = 1f;
-    protected internal float FinalStatMinDispersionAlternativeAiming;
-    protected internal float FinalStatMaxDispersionAlternativeAiming;
-    protected internal float CrosshairAlphaMin = 0.25f;
-    protected internal float CrosshairAlphaMed = 0.2f;
-    protected internal float CrosshairAlphaMax = 0.85f;
+    protected internal WeaponState State;
+    /// <summary>The round's final stats, from the balance row and the upgrade levels.</summary>
+    protected internal WeaponStats Stats = WeaponStats.Initial;
+    protected internal readonly TweenHandle CrosshairAlphaTween = new();
+    protected internal readonly TweenHandle CrosshairSizeTween = new();
+    protected internal readonly TweenHandle CrosshairVisibilityTween = new();
     protected internal bool IsReadyToUse;
     protected internal bool IsTriggerPulled;
     protected internal WaitSeconds? PutAwayTimer;
     protected internal WaitSeconds? TakeOutTimer;
     protected internal bool IsIronSighted;
     protected internal float IronSightBalance;
-    protected internal Tween? IronSightBalanceTween;
-    protected internal float FireDelaySpecial;
-    protected internal float CrosshairAimingTime = 1f;
+    protected internal readonly TweenHandle IronSightBalanceTween = new();
     protected internal WaitSeconds? ShootTimer;
     protected internal WaitSeconds? ShootTimerSpecial;
     protected internal WaitSeconds? CartridgeSpawnTimer;
-    protected internal float StatRecoil = 0.1f;
-    protected internal float StatRecoilCompensation = 5f;
     protected internal float Recoil;
     protected internal float RecoilDestX;
     protected internal float RecoilDestY;
     protected internal float RecoilX;
     protected internal float RecoilY;
     protected internal int MagazineAmmoLeft = 30;
-    protected internal int ReloadPhase = -1;
+    protected internal int AmmoLeft;
+    protected internal WeaponReloadPhase Phase = WeaponReloadPhase.None;
     protected internal int AutoReloadCounter;
     protected internal float Reload0Time = 1f;
     protected internal float Reload1Time = 1f;
@@ -122,31 +121,7 @@ public partial class Weapon : Component
     protected internal WaitSeconds? Reload1Timer;
     protected internal WaitSeconds? Reload2Timer;
     protected internal Routine? reloadRoutine;
-    protected internal IHudGroup? AmmoActiveGroup;
-    protected internal IHudSlider? AmmoSlider;
-    protected internal IHudLabel? AmmoText;
-    protected internal Tween? AmmoSliderTween;
-    protected internal float FinalAssistedReload = -1f;
-    protected internal int AssistedReloadInProgress = -1;
-    protected internal float FinalReloadSpeed = 1f;
-    protected internal int FinalTotalAmmoCount;
-    protected internal int FinalMagazineSize;
-    protected internal int AmmoLeft;
-    protected internal Tween? AmmoTextTween1;
-    protected internal Tween? AmmoTextTween2;
-    protected internal IHudGroup? ShootButtonShootGroup;
-    protected internal IHudGroup? ShootButtonReloadGroup;
-    protected internal IHudGroup? ShootButtonReloadAnimatedPart0;
-    protected internal IHudGroup? ShootButtonReloadAnimatedPart1;
-    protected internal Transform? ShootButtonReloadAnimatedPart;
-    protected internal Transform? ShootButtonShootTransform;
-    protected internal Transform? ShootButtonReloadTransform;
-    protected internal Tween? ShootButtonShootTween;
-    protected internal Tween? ShootButtonReloadTween;
-    protected internal Tween? ShootButtonShootTween2;
-    protected internal Tween? ShootButtonReloadTween2;
-    protected internal Tween? ShootButtonReloadAnimatedPart0Tween;
-    protected internal Tween? ShootButtonReloadAnimatedPart1Tween;
+    protected internal AssistedReloadState AssistedReloadStep = AssistedReloadState.None;
     protected internal int CurFireMode;
     protected internal int BurstCount = -1;
     protected internal float BoosterDamage = 1f;
@@ -157,11 +132,17 @@ public partial class Weapon : Component
     // ---- read access ------------------------------------------------------------------------
 
     public int Id => WeaponId;
-    public bool CanBeSwapped => GlobalState == GlobalStateShown;
+    /// <summary>The global state as its number (<see cref="GlobalStateHidden"/> ... <see cref="GlobalStatePuttingAway"/>).</summary>
+    public int GlobalState => (int)State;
+    /// <summary>-1 while no reload runs, else the running phase 0, 1 or 2.</summary>
+    public int ReloadPhase => (int)Phase;
+    /// <summary>-1 without an assisted reload, 0 while draining, 1 while refilling.</summary>
+    public int AssistedReloadInProgress => (int)AssistedReloadStep;
+    public bool CanBeSwapped => State == WeaponState.Shown;
     public int TotalAmmoLeft => MagazineAmmoLeft + AmmoLeft;
     public int TutorialAmmoLeft => MagazineAmmoLeft;
     public int TutorialAutoReloadCounter => AutoReloadCounter;
-    public float FinalStatMinDispersion1 => FinalStatMinDispersion;
+    public float FinalStatMinDispersion1 => Stats.FinalStatMinDispersion;
     public bool IsIronSighted1 => IsIronSighted;
     public float IronSightBalance1 => IronSightBalance;
     public float Recoil1 => Recoil;
@@ -170,26 +151,26 @@ public partial class Weapon : Component
     public Crosshair Crosshair1 => Crosshair;
 
     /// <summary>The magazine is not full.</summary>
-    public virtual bool IsReloadNeeded => MagazineAmmoLeft < FinalMagazineSize;
+    public virtual bool IsReloadNeeded => MagazineAmmoLeft < Stats.FinalMagazineSize;
 
     // ---- debug accessors --------------------------------------------------------------------
 
-    public float DebugFinalDamageMin { get => FinalDamageMin; set => FinalDamageMin = value; }
-    public float DebugFinalDamageMax { get => FinalDamageMax; set => FinalDamageMax = value; }
-    public float DebugFinalDispersionMin { get => FinalStatMinDispersion; set => FinalStatMinDispersion = value; }
-    public float DebugFinalDispersionMax { get => FinalStatMaxDispersion; set => FinalStatMaxDispersion = value; }
+    public float DebugFinalDamageMin { get => Stats.FinalDamageMin; set => Stats = Stats with { FinalDamageMin = value }; }
+    public float DebugFinalDamageMax { get => Stats.FinalDamageMax; set => Stats = Stats with { FinalDamageMax = value }; }
+    public float DebugFinalDispersionMin { get => Stats.FinalStatMinDispersion; set => Stats = Stats with { FinalStatMinDispersion = value }; }
+    public float DebugFinalDispersionMax { get => Stats.FinalStatMaxDispersion; set => Stats = Stats with { FinalStatMaxDispersion = value }; }
     public float DebugReloadTime
     {
         get => Reload1Time;
         set { Reload1Time = value; Reload1Timer = Wait.Seconds(Reload1Time); }
     }
-    public float DebugRecoil { get => StatRecoil; set => StatRecoil = value; }
-    public float DebugRecoilCompensation { get => StatRecoilCompensation; set => StatRecoilCompensation = value; }
+    public float DebugRecoil { get => Stats.StatRecoil; set => Stats = Stats with { StatRecoil = value }; }
+    public float DebugRecoilCompensation { get => Stats.StatRecoilCompensation; set => Stats = Stats with { StatRecoilCompensation = value }; }
 
     /// <summary>Adds a magazine to the reserve.</summary>
     public void DebugAddMag()
     {
-        AmmoLeft += FinalMagazineSize;
+        AmmoLeft += Stats.FinalMagazineSize;
         RefreshAmmoText();
     }
 
@@ -199,7 +180,6 @@ public partial class Weapon : Component
     {
         WeaponAnimator = GetComponent<Animator>();
         AudioSource ??= new SoundSource();
-        FireDelaySpecial = 0.16667f;
         ShootTimer = Wait.Seconds(StatFireDelay);
         ShootTimerSpecial = Wait.Seconds(FireDelaySpecial);
         CartridgeSpawnTimer = Wait.Seconds(CartridgeSpawnDelay);
@@ -208,40 +188,19 @@ public partial class Weapon : Component
 
     protected internal override void Teardown()
     {
-        KillTweensOf(ShootButtonShootGroup);
-        KillTweensOf(ShootButtonReloadGroup);
-        KillTweensOf(ShootButtonShootTransform);
-        KillTweensOf(ShootButtonReloadTransform);
-        KillTweensOf(ShootButtonReloadAnimatedPart);
-        KillTweensOf(ShootButtonReloadAnimatedPart0);
-        KillTweensOf(ShootButtonReloadAnimatedPart1);
-        KillTweensOf(AmmoActiveGroup);
-        KillTweensOf(AmmoText);
-        KillTweensOf(AmmoText?.Transform);
-        KillTweensOf(MuzzleFlash);
+        Hud?.Release();
+        if (MuzzleFlash != null) Tween.KillTarget(MuzzleFlash);
     }
 
-    /// <summary>Binds the weapon to the scene's shared crosshair, enemy manager and HUD widgets.</summary>
-    public virtual void Init(int id, Animator? characterAnimator, Crosshair crosshair, EnemyManager2D? enemyManager2D,
-        Transform? recoilPivot, IHudGroup? ammoActiveGroup, IHudSlider? ammoSlider, IHudLabel? ammoText,
-        IHudGroup? shootButtonShootGroup, IHudGroup? shootButtonReloadGroup, Transform? shootButtonReloadAnimatedPart,
-        IHudGroup? shootButtonReloadAnimatedPart0, IHudGroup? shootButtonReloadAnimatedPart1)
+    /// <summary>Binds the weapon to the scene's shared crosshair, enemy manager and arms rig, and to its HUD.</summary>
+    public virtual void Init(WeaponBinding binding)
     {
-        WeaponId = id;
-        CharacterAnimator = characterAnimator;
-        Crosshair = crosshair;
-        EnemyManager2D = enemyManager2D;
-        this.recoilPivot = recoilPivot;
-        AmmoActiveGroup = ammoActiveGroup;
-        AmmoSlider = ammoSlider;
-        AmmoText = ammoText;
-        ShootButtonShootGroup = shootButtonShootGroup;
-        ShootButtonReloadGroup = shootButtonReloadGroup;
-        ShootButtonReloadAnimatedPart = shootButtonReloadAnimatedPart;
-        ShootButtonReloadAnimatedPart0 = shootButtonReloadAnimatedPart0;
-        ShootButtonReloadAnimatedPart1 = shootButtonReloadAnimatedPart1;
-        ShootButtonShootTransform = shootButtonShootGroup?.Transform;
-        ShootButtonReloadTransform = shootButtonReloadGroup?.Transform;
+        WeaponId = binding.Id;
+        CharacterAnimator = binding.CharacterAnimator;
+        Crosshair = binding.Crosshair;
+        EnemyManager2D = binding.EnemyManager2D;
+        recoilPivot = binding.RecoilPivot;
+        Hud = binding.Hud;
         var options = Settings.Instance;
         DistortionNeeded = options != null && options.Distortion && options.ColorGrading > 0;
     }
@@ -259,82 +218,39 @@ public partial class Weapon : Component
             Log.Error("Weapon has no balance row: ", WeaponId);
             row = new WeaponLibraryItem();
         }
+        Stats = WeaponStats.Compute(row, leveled, damageUpgradeLevel, accuracyUpgradeLevel, reloadSpeedUpgradeLevel, totalAmmoUpgradeLevel);
 
-        float damageInc, accuracyInc, reloadInc, ammoInc;
-        float critMultBonus, critChanceBonus, assistedBonus, magazineBonus;
-        if (!leveled)
-        {
-            damageInc = At(row.DamageUpgrade, 0) * damageUpgradeLevel;
-            accuracyInc = At(row.AccuracyUpgrade, 0) * accuracyUpgradeLevel;
-            reloadInc = At(row.ReloadSpeedUpgrade, 0) * reloadSpeedUpgradeLevel;
-            ammoInc = At(row.TotalAmmoUpgrade, 0) * totalAmmoUpgradeLevel;
-            critMultBonus = damageUpgradeLevel >= 5 ? At(row.CritMultiplierUpgrade, 0) : 0f;
-            critChanceBonus = accuracyUpgradeLevel >= 5 ? At(row.CritChanceUpgrade, 0) : 0f;
-            assistedBonus = reloadSpeedUpgradeLevel >= 5 ? At(row.AssistedReloadSpeedUpgrade, 0) : 0f;
-            magazineBonus = totalAmmoUpgradeLevel >= 5 ? At(row.MagazineSizeUpgrade, 0) : 0f;
-        }
-        else
-        {
-            damageInc = 5 * At(row.DamageUpgrade, 0) + At(row.DamageUpgrade, 1);
-            accuracyInc = 5 * At(row.AccuracyUpgrade, 0) + At(row.AccuracyUpgrade, 1);
-            reloadInc = 5 * At(row.ReloadSpeedUpgrade, 0) + At(row.ReloadSpeedUpgrade, 1);
-            ammoInc = 5 * At(row.TotalAmmoUpgrade, 0) + At(row.TotalAmmoUpgrade, 1);
-            critMultBonus = At(row.CritMultiplierUpgrade, 0) + At(row.CritMultiplierUpgrade, 1);
-            critChanceBonus = At(row.CritChanceUpgrade, 0) + At(row.CritChanceUpgrade, 1);
-            assistedBonus = At(row.AssistedReloadSpeedUpgrade, 0) + At(row.AssistedReloadSpeedUpgrade, 1);
-            magazineBonus = At(row.MagazineSizeUpgrade, 0) + At(row.MagazineSizeUpgrade, 1);
-        }
-        if (At(row.MagazineSizeUpgrade, 0) < 0) magazineBonus = 0f;
-
-        GlobalState = GlobalStateHidden;
+        State = WeaponState.Hidden;
         IsReadyToUse = false;
         IsTriggerPulled = false;
         BoosterDamage = 1f;
         BoosterSpeed = 1f;
 
-        FinalReloadSpeed = row.BaseReloadSpeed + reloadInc;
-        FinalStatMinDispersion = row.BaseAccuracy0 + accuracyInc;
-        FinalStatMaxDispersion = row.BaseAccuracy1 + accuracyInc;
-        FinalDamageMin = row.BaseDamage0 + damageInc;
-        FinalDamageMax = row.BaseDamage1 + damageInc;
-        FinalDamageHeadshotMin = row.BaseHeadshotDamage0 + damageInc;
-        FinalDamageHeadshotMax = row.BaseHeadshotDamage1 + damageInc;
-
         TakeOutTimer = Wait.Seconds(StatTakeOutTime);
         PutAwayTimer = Wait.Seconds(StatPutAwayTime * BoosterSpeed);
         Reload0Time = StatPutAwayTime * BoosterSpeed;
-        Reload1Time = BoosterSpeed * FinalReloadSpeed;
+        Reload1Time = BoosterSpeed * Stats.FinalReloadSpeed;
         Reload2Time = BoosterSpeed * StatTakeOutTime;
         Reload0Timer = Wait.Seconds(Reload0Time);
         Reload1Timer = Wait.Seconds(Reload1Time);
         Reload2Timer = Wait.Seconds(Reload2Time);
 
-        FinalMagazineSize = MagazineAmmoLeft = row.BaseMagazineSize + (int)magazineBonus;
-        FinalCritMulitplier = row.BaseCritMultiplier + critMultBonus;
-        FinalCritChance = row.BaseCritChance + critChanceBonus;
-        FinalAssistedReload = row.BaseAssistedReloadSpeed + assistedBonus;
-        if (AmmoSlider != null) AmmoSlider.Value = 1f;
-        FinalTotalAmmoCount = row.BaseTotalAmmo + (int)ammoInc;
-        AmmoLeft = FinalTotalAmmoCount - FinalMagazineSize;
+        MagazineAmmoLeft = Stats.FinalMagazineSize;
+        Hud.SetAmmoFill(1f);
+        AmmoLeft = Stats.FinalTotalAmmoCount - Stats.FinalMagazineSize;
         RefreshAmmoText();
 
         CurFireMode = StatFireModeFull ? FireMode.FullAuto : StatFireModeBurst ? FireMode.Burst : FireMode.Single;
         BurstCount = -1;
 
-        StatRecoil = row.Recoil;
-        StatRecoilCompensation = row.RecoilCompensation;
-
-        FinalStatMinDispersionAlternativeAiming = 0.4f * FinalStatMinDispersion;
-        FinalStatMaxDispersionAlternativeAiming = 0.4f * FinalStatMaxDispersion;
-
         Crosshair.Alpha = CrosshairAlphaMin;
-        Crosshair.Size = FinalStatMaxDispersionAlternativeAiming;
+        Crosshair.Size = Stats.FinalStatMaxDispersionAlternativeAiming;
     }
 
     /// <summary>Refills the reserve to the round's total; the magazine keeps what it holds.</summary>
     public virtual void Resupply()
     {
-        AmmoLeft = FinalTotalAmmoCount;
+        AmmoLeft = Stats.FinalTotalAmmoCount;
         RefreshAmmoText();
     }
 
@@ -343,8 +259,8 @@ public partial class Weapon : Component
     /// <summary>Starts taking the weapon out (the profile has just activated it).</summary>
     public virtual void TakeOut()
     {
-        if (AssistedReloadInProgress >= 0) CancelAssistedReload();
-        GlobalState = GlobalStateTakingOut;
+        if (AssistedReloadStep != AssistedReloadState.None) CancelAssistedReload();
+        State = WeaponState.TakingOut;
         StartRoutine(OnGlobalStateTimer());
 
         if (CharacterAnimator != null && WeaponAnimator != null) CharacterAnimator.Controller = WeaponAnimator.Controller;
@@ -353,41 +269,28 @@ public partial class Weapon : Component
         CharacterAnimator?.SetFloat("SpeedBooster", BoosterSpeed);
         AudioSource?.PlayOneShot(Reload2Snd);
 
-        KillTween(ref CrosshairAlphaTween);
-        KillTween(ref CrosshairSizeTween);
-        KillTween(ref CrosshairVisibilityTween);
         Crosshair.Alpha = CrosshairAlphaMin;
         TweenCrosshairAlpha(CrosshairAlphaMax, Reload2Time, Ease.OutQuart);
-        TweenCrosshairSize(FinalStatMinDispersionAlternativeAiming, Reload2Time, Ease.OutQuart);
+        TweenCrosshairSize(Stats.FinalStatMinDispersionAlternativeAiming, Reload2Time, Ease.OutQuart);
         TweenCrosshairVisibility(IsIronSighted ? 0f : 1f, 0.25f, Ease.OutQuad);
 
-        KillFaceTweens();
-        KillMarkTweens();
-        if (MagazineAmmoLeft <= 0) ShowReloadFace(); else ShowShootFace();
-        RotateReloadIcon(0f, 0.25f, Ease.OutQuad);
+        if (MagazineAmmoLeft <= 0) Hud.ShowReloadFace(); else Hud.ShowShootFace();
+        Hud.TurnReloadIcon(0f, 0.25f, Ease.OutQuad);
+        if (AutoReloadCounter == 0) Hud.FadeMarks(0.25f, 0.25f);
+        else if (AutoReloadCounter == 1) Hud.FadeMarks(1f, 0.25f);
+        else Hud.StopMarks();
 
-        if (AutoReloadCounter == 0)
-        {
-            ShootButtonReloadAnimatedPart0Tween = Fade(ShootButtonReloadAnimatedPart0, 0.25f);
-            ShootButtonReloadAnimatedPart1Tween = Fade(ShootButtonReloadAnimatedPart1, 0.25f);
-        }
-        else if (AutoReloadCounter == 1)
-        {
-            ShootButtonReloadAnimatedPart0Tween = Fade(ShootButtonReloadAnimatedPart0, 1f);
-            ShootButtonReloadAnimatedPart1Tween = Fade(ShootButtonReloadAnimatedPart1, 0.25f);
-        }
-
-        Fade(AmmoActiveGroup, 1f);
+        Hud.FadePanel(1f);
     }
 
     /// <summary>Starts putting the weapon away; false (and nothing changes) unless it is ready or reloading.</summary>
     public virtual bool PutAway()
     {
-        if (!IsReadyToUse && ReloadPhase < 0) return false;
-        if (FinalAssistedReload < 100f && IsReloadNeeded && AmmoLeft >= 1) AssistedReload();
-        else if (ReloadPhase >= 0) CancelReload();
+        if (!IsReadyToUse && Phase == WeaponReloadPhase.None) return false;
+        if (Stats.FinalAssistedReload < 100f && IsReloadNeeded && AmmoLeft >= 1) AssistedReload();
+        else if (Phase != WeaponReloadPhase.None) CancelReload();
 
-        GlobalState = GlobalStatePuttingAway;
+        State = WeaponState.PuttingAway;
         IsReadyToUse = false;
         // A trigger still held while the weapon goes away is let go; its release would reach the
         // other weapon, and this one would fire by itself when taken out again.
@@ -396,31 +299,29 @@ public partial class Weapon : Component
         SetTriggerBoth("PutAway");
         AudioSource?.PlayOneShot(Reload0Snd);
 
-        KillTween(ref CrosshairAlphaTween);
-        KillTween(ref CrosshairSizeTween);
         Crosshair.Alpha = CrosshairAlphaMax;
         TweenCrosshairAlpha(CrosshairAlphaMin, Reload0Time, Ease.OutQuart);
-        TweenCrosshairSize(FinalStatMaxDispersionAlternativeAiming, Reload0Time, Ease.OutQuart);
+        TweenCrosshairSize(Stats.FinalStatMaxDispersionAlternativeAiming, Reload0Time, Ease.OutQuart);
 
-        Fade(AmmoActiveGroup, 0.25f);
+        Hud.FadePanel(0.25f);
         return true;
     }
 
     /// <summary>The timer of a take-out or a put-away, by the state at its start.</summary>
     protected virtual IEnumerator OnGlobalStateTimer()
     {
-        int started = GlobalState;
-        if (started == GlobalStateTakingOut)
+        var started = State;
+        if (started == WeaponState.TakingOut)
         {
             yield return TakeOutTimer ??= Wait.Seconds(StatTakeOutTime);
-            GlobalState = GlobalStateShown;
+            State = WeaponState.Shown;
             IsReadyToUse = true;
             Player.Instance.OnWeaponEvent(this, TAKEN_OUT);
         }
-        else if (started == GlobalStatePuttingAway)
+        else if (started == WeaponState.PuttingAway)
         {
             yield return PutAwayTimer ??= Wait.Seconds(StatPutAwayTime * BoosterSpeed);
-            GlobalState = GlobalStateHidden;
+            State = WeaponState.Hidden;
             Player.Instance.OnWeaponEvent(this, PUT_AWAY);
         }
         else
@@ -471,133 +372,38 @@ public partial class Weapon : Component
     public virtual void ToggleIronSight()
     {
         IsIronSighted = !IsIronSighted;
-        KillTween(ref IronSightBalanceTween);
-        KillTween(ref CrosshairVisibilityTween);
-        Tween? t = null;
-        t = Tween.To(() => IronSightBalance, v => IronSightBalance = v, IsIronSighted ? 1f : 0f, 0.25f)
+        IronSightBalanceTween.Replace(Tween.To(() => IronSightBalance, v => IronSightBalance = v, IsIronSighted ? 1f : 0f, 0.25f)
             .SetEase(Ease.OutCubic)
-            .SetTarget(this)
-            .OnKill(() => { if (ReferenceEquals(IronSightBalanceTween, t)) IronSightBalanceTween = null; });
-        IronSightBalanceTween = t;
+            .SetTarget(this));
         TweenCrosshairVisibility(IsIronSighted ? 0f : 1f, 0.25f, Ease.OutQuad);
     }
 
-    // ---- shared HUD transitions -------------------------------------------------------------
+    // ---- shared transitions -----------------------------------------------------------------
 
-    /// <summary>Magazine, " - " and reserve.</summary>
-    protected void RefreshAmmoText()
+    /// <summary>Magazine, " - " and reserve on the ammunition text.</summary>
+    protected void RefreshAmmoText() => Hud.ShowAmmo(MagazineAmmoLeft, AmmoLeft);
+
+    /// <summary>The ammunition text refreshed and popped.</summary>
+    protected void RefreshAndPopAmmoText()
     {
-        if (AmmoText != null) AmmoText.Text = MagazineAmmoLeft + " - " + AmmoLeft;
+        RefreshAmmoText();
+        Hud.PopAmmo();
     }
 
-    /// <summary>The ammunition text grows to 1.25 and shrinks back.</summary>
-    protected void PopAmmoText()
-    {
-        if (AmmoText == null) return;
-        KillTween(ref AmmoTextTween1);
-        var t = AmmoText.Transform;
-        t.LocalScale = new Vector3(1.25f, 1.25f, 1.25f);
-        AmmoTextTween1 = Tween.LocalScale(t, Vector3.One, 0.25f);
-    }
+    protected void TweenCrosshairAlpha(float to, float duration, Ease ease) =>
+        CrosshairAlphaTween.Replace(Tween.To(() => Crosshair.Alpha, v => Crosshair.Alpha = v, to, duration).SetEase(ease).SetTarget(Crosshair));
 
-    protected void KillFaceTweens()
-    {
-        KillTween(ref ShootButtonShootTween);
-        KillTween(ref ShootButtonReloadTween);
-        KillTween(ref ShootButtonShootTween2);
-        KillTween(ref ShootButtonReloadTween2);
-    }
+    protected void TweenCrosshairSize(float to, float duration, Ease ease) =>
+        CrosshairSizeTween.Replace(Tween.To(() => Crosshair.Size, v => Crosshair.Size = v, to, duration).SetEase(ease).SetTarget(Crosshair));
 
-    protected void KillMarkTweens()
-    {
-        KillTween(ref ShootButtonReloadAnimatedPart0Tween);
-        KillTween(ref ShootButtonReloadAnimatedPart1Tween);
-    }
+    protected void TweenCrosshairVisibility(float to, float duration, Ease ease) =>
+        CrosshairVisibilityTween.Replace(Tween.To(() => Crosshair.Visibility, v => Crosshair.Visibility = v, to, duration).SetEase(ease).SetTarget(Crosshair));
 
-    /// <summary>The shoot button's fire face comes in, its reload face goes.</summary>
-    protected void ShowShootFace(float delay = 0f)
+    /// <summary>Stops the crosshair's opacity and size tweens where they are.</summary>
+    protected void StopCrosshairTweens()
     {
-        delay = MathF.Max(0f, delay);
-        ShootButtonShootTween = Fade(ShootButtonShootGroup, 1f, delay);
-        ShootButtonReloadTween = Fade(ShootButtonReloadGroup, 0f, delay);
-        ShootButtonShootTween2 = ScaleTo(ShootButtonShootTransform, 1f, delay);
-        ShootButtonReloadTween2 = ScaleTo(ShootButtonReloadTransform, 0.01f, delay);
-    }
-
-    /// <summary>The shoot button's reload face comes in, its fire face goes.</summary>
-    protected void ShowReloadFace()
-    {
-        ShootButtonShootTween = Fade(ShootButtonShootGroup, 0f);
-        ShootButtonReloadTween = Fade(ShootButtonReloadGroup, 1f);
-        ShootButtonShootTween2 = ScaleTo(ShootButtonShootTransform, 0.01f);
-        ShootButtonReloadTween2 = ScaleTo(ShootButtonReloadTransform, 1f);
-    }
-
-    /// <summary>Turns the reload icon about z to an angle, from its current angle read between 0 and 360 degrees.</summary>
-    protected void RotateReloadIcon(float toDegrees, float duration, Ease ease)
-    {
-        var icon = ShootButtonReloadAnimatedPart;
-        if (icon == null) return;
-        Tween.KillTarget(icon);
-        float z = icon.LocalEulerAngles.Z % 360f;
-        if (z < 0f) z += 360f;
-        Tween.Float(z, toDegrees, duration, v => icon.LocalEulerAngles = new Vector3(0f, 0f, v)).SetEase(ease).SetTarget(icon);
-    }
-
-    protected static Tween? Fade(IHudGroup? group, float to, float delay = 0f)
-    {
-        if (group == null) return null;
-        return Tween.To(() => group.Alpha, v => group.Alpha = v, to, 0.25f).SetTarget(group).SetDelay(delay);
-    }
-
-    protected static Tween? ScaleTo(Transform? t, float to, float delay = 0f)
-    {
-        if (t == null) return null;
-        return Tween.LocalScale(t, new Vector3(to, to, to), 0.25f).SetDelay(delay);
-    }
-
-    protected void TweenCrosshairAlpha(float to, float duration, Ease ease)
-    {
-        KillTween(ref CrosshairAlphaTween);
-        Tween? t = null;
-        t = Tween.To(() => Crosshair.Alpha, v => Crosshair.Alpha = v, to, duration).SetEase(ease).SetTarget(Crosshair)
-            .OnKill(() => { if (ReferenceEquals(CrosshairAlphaTween, t)) CrosshairAlphaTween = null; });
-        CrosshairAlphaTween = t;
-    }
-
-    protected void TweenCrosshairSize(float to, float duration, Ease ease)
-    {
-        KillTween(ref CrosshairSizeTween);
-        Tween? t = null;
-        t = Tween.To(() => Crosshair.Size, v => Crosshair.Size = v, to, duration).SetEase(ease).SetTarget(Crosshair)
-            .OnKill(() => { if (ReferenceEquals(CrosshairSizeTween, t)) CrosshairSizeTween = null; });
-        CrosshairSizeTween = t;
-    }
-
-    protected void TweenCrosshairVisibility(float to, float duration, Ease ease)
-    {
-        KillTween(ref CrosshairVisibilityTween);
-        Tween? t = null;
-        t = Tween.To(() => Crosshair.Visibility, v => Crosshair.Visibility = v, to, duration).SetEase(ease).SetTarget(Crosshair)
-            .OnKill(() => { if (ReferenceEquals(CrosshairVisibilityTween, t)) CrosshairVisibilityTween = null; });
-        CrosshairVisibilityTween = t;
-    }
-
-    protected void TweenSlider(float to, float duration)
-    {
-        KillTween(ref AmmoSliderTween);
-        Tween? t = null;
-        t = SliderValueTween(to, duration).OnKill(() => { if (ReferenceEquals(AmmoSliderTween, t)) AmmoSliderTween = null; });
-        AmmoSliderTween = t;
-    }
-
-    /// <summary>A linear tween of the ammunition slider; without a slider the same timing runs on a stand-in value.</summary>
-    protected Tween SliderValueTween(float to, float duration)
-    {
-        var slider = AmmoSlider;
-        if (slider != null) return Tween.To(() => slider.Value, v => slider.Value = v, to, duration).SetEase(Ease.Linear);
-        float standIn = 0f;
-        return Tween.To(() => standIn, v => standIn = v, to, duration).SetEase(Ease.Linear);
+        CrosshairAlphaTween.Kill();
+        CrosshairSizeTween.Kill();
     }
 
     protected void SetTriggerBoth(string trigger)
@@ -605,15 +411,4 @@ public partial class Weapon : Component
         WeaponAnimator?.SetTrigger(trigger);
         CharacterAnimator?.SetTrigger(trigger);
     }
-
-    /// <summary>Kills the tween held in a handle, if still active, and clears the handle.</summary>
-    protected static void KillTween(ref Tween? handle) => Tween.KillHandle(ref handle);
-
-    private static void KillTweensOf(object? target)
-    {
-        if (target != null) Tween.KillTarget(target);
-    }
-
-    private static float At(float[] values, int i) => i < values.Length ? values[i] : 0f;
-    private static float At(int[] values, int i) => i < values.Length ? values[i] : 0f;
 }

@@ -125,8 +125,16 @@ public class WeaponLoader : Component
     private void Bind(Weapon? weapon, int id, HudGroup? active, HudSlider? slider, HudLabel? text)
     {
         if (weapon == null || Crosshair == null) return;
-        weapon.Init(id, CharacterController, Crosshair, EnemyManager2D, RecoilPivot, active, slider, text,
-            ShootButtonShootGroup, ShootButtonReloadGroup, ShootButtonReloadAnimatedPart, ShootButtonReloadAnimatedPart0, ShootButtonReloadAnimatedPart1);
+        weapon.Init(new WeaponBinding
+        {
+            Id = id,
+            CharacterAnimator = CharacterController,
+            Crosshair = Crosshair,
+            EnemyManager2D = EnemyManager2D,
+            RecoilPivot = RecoilPivot,
+            Hud = new WeaponHudPresenter(active, slider, text, ShootButtonShootGroup, ShootButtonReloadGroup,
+                ShootButtonReloadAnimatedPart, ShootButtonReloadAnimatedPart0, ShootButtonReloadAnimatedPart1),
+        });
     }
 
     private void Panel(Weapon? weapon, int id, CanvasGroup? group, HudGroup? active, Image? portrait, HudLabel? text)
