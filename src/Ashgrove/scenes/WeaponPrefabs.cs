@@ -14,14 +14,15 @@ namespace Ashgrove.Scenes;
 /// </summary>
 public static class WeaponPrefabs
 {
-    private sealed record Handling(float FireDelay, bool Full, bool Burst, bool Single, float TakeOut, float PutAway, string Sound);
+    private sealed record Handling(float FireDelay, bool Full, bool Burst, bool Single, float TakeOut, float PutAway, string Sound, int BurstSize = 3);
 
     private static Handling For(WeaponArchetype archetype) => archetype switch
     {
         WeaponArchetype.Pistol => new(0.16f, false, false, true, 0.45f, 0.4f, "Pistol"),
         WeaponArchetype.Smg => new(0.075f, true, true, true, 0.55f, 0.5f, "Smg"),
         WeaponArchetype.Rifle => new(0.11f, true, true, true, 0.65f, 0.6f, "Rifle"),
-        WeaponArchetype.Shotgun => new(0.8f, false, false, true, 0.65f, 0.6f, "Shotgun"),
+        // The shotgun's burst is both barrels at once.
+        WeaponArchetype.Shotgun => new(0.8f, false, true, true, 0.65f, 0.6f, "Shotgun", BurstSize: 1),
         WeaponArchetype.Lmg => new(0.085f, true, false, true, 0.85f, 0.75f, "Lmg"),
         WeaponArchetype.Sniper => new(1.1f, false, false, true, 0.75f, 0.7f, "Sniper"),
         _ => new(0.2f, false, false, true, 0.6f, 0.6f, "Rifle"),
@@ -34,25 +35,24 @@ public static class WeaponPrefabs
         var h = For(model.Archetype);
         var go = new GameObject("Weapon " + model.Index.ToString(CultureInfo.InvariantCulture) + " " + model.Name);
         go.SetActive(false);
-        var weapon = new Weapon
-        {
-            Name = model.Name,
-            IsShotgun = model.Archetype == WeaponArchetype.Shotgun,
-            StatFireDelay = h.FireDelay,
-            StatFireModeFull = h.Full,
-            StatFireModeBurst = h.Burst,
-            StatFireModeSingle = h.Single,
-            StatBurstSize = 3,
-            StatTakeOutTime = h.TakeOut,
-            StatPutAwayTime = h.PutAway,
-            ShootSnd = "Shoot" + h.Sound,
-            PullTriggerSnd = "DryFire",
-            ReleaseTriggerSnd = "TriggerRelease",
-            Reload0Snd = "Reload0" + h.Sound,
-            Reload1Snd = "Reload1" + h.Sound,
-            Reload2Snd = "Reload2" + h.Sound,
-            CartridgeType = model.Archetype == WeaponArchetype.Shotgun ? 1 : 0,
-        };
+        bool shotgun = model.Archetype == WeaponArchetype.Shotgun;
+        var weapon = shotgun ? new Shotgun() : new Weapon();
+        weapon.Name = model.Name;
+        weapon.IsShotgun = shotgun;
+        weapon.StatFireDelay = h.FireDelay;
+        weapon.StatFireModeFull = h.Full;
+        weapon.StatFireModeBurst = h.Burst;
+        weapon.StatFireModeSingle = h.Single;
+        weapon.StatBurstSize = h.BurstSize;
+        weapon.StatTakeOutTime = h.TakeOut;
+        weapon.StatPutAwayTime = h.PutAway;
+        weapon.ShootSnd = "Shoot" + h.Sound;
+        weapon.PullTriggerSnd = "DryFire";
+        weapon.ReleaseTriggerSnd = "TriggerRelease";
+        weapon.Reload0Snd = "Reload0" + h.Sound;
+        weapon.Reload1Snd = "Reload1" + h.Sound;
+        weapon.Reload2Snd = "Reload2" + h.Sound;
+        weapon.CartridgeType = shotgun ? 1 : 0;
         weapon.CameraNormal = Marker(go, model, WeaponMarkers.CameraNormal);
         weapon.CameraIronsight = Marker(go, model, WeaponMarkers.CameraIronsight);
         weapon.CartridgeOrigin = Marker(go, model, WeaponMarkers.CartridgeOrigin);

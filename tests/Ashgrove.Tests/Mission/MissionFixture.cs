@@ -246,6 +246,9 @@ public class MissionFixture : ProfileTestEnvironment
     /// <summary>A weapon bound to the shared crosshair and the lane, with its own HUD widgets.</summary>
     public Weapon MakeWeapon(int id, Action<Weapon>? content = null, WeaponHud? hud = null) => Make(new Weapon(), id, content, hud);
 
+    /// <summary>A shotgun bound like <see cref="MakeWeapon"/>.</summary>
+    public Shotgun MakeShotgun(int id, Action<Shotgun>? content = null, WeaponHud? hud = null) => Make(new Shotgun(), id, content, hud);
+
     private T Make<T>(T w, int id, Action<T>? content, WeaponHud? hud) where T : Weapon
     {
         if (Crosshair == null) BuildCrosshair();
@@ -270,6 +273,9 @@ public class MissionFixture : ProfileTestEnvironment
 
     /// <summary>A weapon taken out and ready in hand (both slots of the profile set as given).</summary>
     public Weapon ReadyWeapon(Action<Weapon>? content = null, WeaponHud? hud = null) => Ready(MakeWeapon(0, content, hud));
+
+    /// <summary>A shotgun taken out and ready in hand.</summary>
+    public Shotgun ReadyShotgun(Action<Shotgun>? content = null, WeaponHud? hud = null) => Ready(MakeShotgun(0, content, hud));
 
     private T Ready<T>(T w) where T : Weapon
     {
