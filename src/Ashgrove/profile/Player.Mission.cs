@@ -253,21 +253,7 @@ public partial class Player
     }
 
     // ---- mission results ------------------------------------------------------------------
-    // These record a played mission in the progression and the challenges. Until those rules are
-    // written, a played mission changes nothing beyond the round tallies above.
 
-    /// <summary>Advances the day count after a mission.</summary>
-    public void IncreaseDay(bool won) { }
-
-    /// <summary>Records a won mission in the area's progress.</summary>
-    public void IncreaseMissionProgress() { }
-
-    /// <summary>Records a lost mission.</summary>
-    public void MissionFail() { }
-
-    /// <summary>Advances the kill challenges for the weapon in hand.</summary>
-    public void ChallengeAddKill(int value, int weaponId) { }
-
-    /// <summary>Advances the headshot challenges for the weapon in hand.</summary>
-    public void ChallengeAddHeadshot(int value, int weaponId) { }
+    // A counted mission end no longer needs the mission's enemy manager.
+    partial void OnMissionCounted() => enemyManager2D = null;
 }
