@@ -11,6 +11,11 @@ public static class Program
             Environment.ExitCode = PacingTable.Run(args);
             return;
         }
+        if (args.Length > 0 && args[0] == "challenges")
+        {
+            Environment.ExitCode = ChallengeAuthoring.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "art-preview")
         {
             Environment.ExitCode = ArtPreview.Run(args[1..]);

@@ -58,6 +58,14 @@ public static class BalanceChecks
     };
     private static readonly string[] iapTierRow = { "StartingLocation", "Amount", "Value" };
     private static readonly string[] soTierRow = { "StartingLocation", "SCAmount", "PCAmount", "Value" };
+    private static readonly string[] challengeRoot = { "Daily", "General", "WeaponMultiplier" };
+    private static readonly string[] dailyRow = { "Type", "Name", "Description", "Count", "Reward", "RewardType" };
+    private static readonly string[] generalRow = { "Type", "Name", "Description", "Counts", "Rewards", "RewardType" };
+
+    /// <summary>Counters the profile keeps for the general challenges: the general rows must fit.</summary>
+    public const int GeneralCounters = 100;
+    /// <summary>Reward types of a challenge row: 0 soft currency, 1 hard currency, 2 XP.</summary>
+    public const int RewardTypes = 3;
 
     // ---- shape checks on the JSON ----
 
@@ -101,6 +109,14 @@ public static class BalanceChecks
         RequireRows(root, "SCTiers", iapTierRow, file, errors);
         RequireRows(root, "PCTiers", iapTierRow, file, errors);
         RequireRows(root, "SOTiers", soTierRow, file, errors);
+    }
+
+    /// <summary>Tables and row fields of the challenge file.</summary>
+    public static void CheckChallengeJson(JsonObject root, string file, List<string> errors)
+    {
+        Require(root, challengeRoot, file, "", errors);
+        RequireRows(root, "Daily", dailyRow, file, errors);
+        RequireRows(root, "General", generalRow, file, errors);
     }
 
     private static void Require(JsonObject obj, string[] keys, string file, string where, List<string> errors)
@@ -435,6 +451,85 @@ public static class BalanceChecks
             }
         }
     }
+
+    /// <summary>
+    /// Challenge rows: the kinds in their fixed places, targets above 0, known reward types, and
+    /// weapon rows that agree with what the generators make from the multipliers.
+    /// </summary>
+    public static void CheckChallenges(ChallengeLibrary lib, string file, List<string> errors)
+    {
+        var e = new Reporter(file, errors);
+        bool multipliers = e.Length("WeaponMultiplier", lib.WeaponMultiplier?.Length, WeaponPositions);
+        if (multipliers)
+            for (int w = 0; w < WeaponPositions; w++) e.Positive("WeaponMultiplier", $"[{w}]", lib.WeaponMultiplier![w]);
+
+        var daily = lib.Daily ?? Array.Empty<DailyChallengeLibraryItem>();
+        bool dailyOk = e.Length("Daily", lib.Daily?.Length, ChallengeLibrary.DailyKindRows + 2 * WeaponPositions);
+        for (int i = 0; i < daily.Length; i++)
+        {
+            var r = daily[i];
+            string row = $"Daily[{i}]";
+            if (r == null) { e.Add(row, "the row is empty"); dailyOk = false; continue; }
+            var expected = i < ChallengeLibrary.DailyKindRows ? (DailyChallengeType)i
+                : (i - ChallengeLibrary.DailyKindRows) % 2 == 0 ? DailyChallengeType.WeaponKills : DailyChallengeType.WeaponHeadshots;
+            // The profile maps each kind to one daily slot: a kind out of its place would repeat another.
+            if (r.Type != expected) e.Add(row, $"kind {r.Type} where {expected} belongs (each kind has its own row)");
+            if (string.IsNullOrWhiteSpace(r.Name)) e.Add(row, "Name is empty");
+            e.Positive(row, "Count", r.Count);
+            e.NotNegative(row, "Reward", r.Reward);
+            RewardType(e, row, r.RewardType);
+        }
+
+        var general = lib.General ?? Array.Empty<GeneralChallengeLibraryItem>();
+        bool generalOk = e.Length("General", lib.General?.Length, ChallengeLibrary.GeneralKindRows + 2 * WeaponPositions);
+        if (general.Length > GeneralCounters) e.Add("General", $"{general.Length} rows; the profile keeps {GeneralCounters} counters");
+        for (int i = 0; i < general.Length; i++)
+        {
+            var r = general[i];
+            string row = $"General[{i}]";
+            if (r == null) { e.Add(row, "the row is empty"); generalOk = false; continue; }
+            var expected = i < ChallengeLibrary.GeneralKindRows ? (GeneralChallengeType)i
+                : (i - ChallengeLibrary.GeneralKindRows) % 2 == 0 ? GeneralChallengeType.WeaponKills : GeneralChallengeType.WeaponHeadshots;
+            if (r.Type != expected) e.Add(row, $"kind {r.Type} where {expected} belongs (each kind has its own row)");
+            if (string.IsNullOrWhiteSpace(r.Name)) e.Add(row, "Name is empty");
+            if (e.Length($"{row}.Counts", r.Counts?.Length, 3))
+            {
+                e.Positive(row, "Counts[0]", r.Counts![0]);
+                for (int t = 1; t < 3; t++)
+                    if (r.Counts[t] <= r.Counts[t - 1]) e.Add(row, $"Counts[{t}] {r.Counts[t]} is not above Counts[{t - 1}] {r.Counts[t - 1]} (the tiers are cumulative)");
+            }
+            if (e.Length($"{row}.Rewards", r.Rewards?.Length, 3))
+                for (int t = 0; t < 3; t++) e.NotNegative(row, $"Rewards[{t}]", r.Rewards![t]);
+            RewardType(e, row, r.RewardType);
+        }
+
+        if (!multipliers || !dailyOk || !generalOk) return;
+        var made = new ChallengeLibrary
+        {
+            Daily = daily.Take(ChallengeLibrary.DailyKindRows).ToArray(),
+            General = general.Take(ChallengeLibrary.GeneralKindRows).ToArray(),
+            WeaponMultiplier = lib.WeaponMultiplier!,
+        };
+        made.AddDailyWeaponChallengesToTheList();
+        made.AddGeneralWeaponChallengesToTheList();
+        for (int i = ChallengeLibrary.DailyKindRows; i < daily.Length; i++)
+            if (!SameRow(daily[i], made.Daily[i])) e.Add($"Daily[{i}]", "differs from the row the generator makes from WeaponMultiplier (run the challenge authoring command)");
+        for (int i = ChallengeLibrary.GeneralKindRows; i < general.Length; i++)
+            if (!SameRow(general[i], made.General[i])) e.Add($"General[{i}]", "differs from the row the generator makes from WeaponMultiplier (run the challenge authoring command)");
+    }
+
+    private static void RewardType(Reporter e, string row, int type)
+    {
+        if (type < 0 || type >= RewardTypes) e.Add(row, $"RewardType {type} is not 0 (soft currency), 1 (hard currency) or 2 (XP)");
+    }
+
+    private static bool SameRow(DailyChallengeLibraryItem a, DailyChallengeLibraryItem b) =>
+        a.Type == b.Type && a.Name == b.Name && a.Description == b.Description && a.Count == b.Count && a.Reward == b.Reward
+        && a.RewardType == b.RewardType;
+
+    private static bool SameRow(GeneralChallengeLibraryItem a, GeneralChallengeLibraryItem b) =>
+        a.Type == b.Type && a.Name == b.Name && a.Description == b.Description && a.RewardType == b.RewardType
+        && a.Counts.SequenceEqual(b.Counts) && a.Rewards.SequenceEqual(b.Rewards);
 
     private static void CheckTiers(Reporter e, string table, IAPTier[]? tiers, int packs)
     {

@@ -19,6 +19,7 @@ public static class BalanceData
     public const string ProgressionMainFile = "progression_main.json";
     public const string ProgressionShortFile = "progression_short.json";
     public const string ProgressionLongFile = "progression_long.json";
+    public const string ChallengesFile = "challenges.json";
 
     /// <summary>The balance folder shipped beside the game: data/balance under the program folder.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "data", "balance");
@@ -69,6 +70,7 @@ public static class BalanceData
         var main = ReadAsset<ProgressionBalance>(balanceDir, ProgressionMainFile, BalanceChecks.CheckProgressionJson, errors);
         var shortP = ReadAsset<ProgressionBalance>(balanceDir, ProgressionShortFile, BalanceChecks.CheckProgressionJson, errors);
         var longP = ReadAsset<ProgressionBalance>(balanceDir, ProgressionLongFile, BalanceChecks.CheckProgressionJson, errors);
+        var challenges = ReadAsset<ChallengeLibrary>(balanceDir, ChallengesFile, BalanceChecks.CheckChallengeJson, errors);
 
         if (weapons != null) BalanceChecks.CheckWeapons(weapons, WeaponsFile, errors);
         if (enemies != null) BalanceChecks.CheckEnemies(enemies, EnemiesFile, errors);
@@ -77,8 +79,10 @@ public static class BalanceData
         if (main != null) BalanceChecks.CheckProgression(main, ProgressionMainFile, ProgressionKind.Main, errors);
         if (shortP != null) BalanceChecks.CheckProgression(shortP, ProgressionShortFile, ProgressionKind.Short, errors);
         if (longP != null) BalanceChecks.CheckProgression(longP, ProgressionLongFile, ProgressionKind.Long, errors);
+        if (challenges != null) BalanceChecks.CheckChallenges(challenges, ChallengesFile, errors);
 
-        if (weapons == null || enemies == null || locations == null || boosters == null || main == null || shortP == null || longP == null)
+        if (weapons == null || enemies == null || locations == null || boosters == null || main == null || shortP == null || longP == null
+            || challenges == null)
             return null;
         return new BalanceSet
         {
@@ -89,6 +93,7 @@ public static class BalanceData
             ProgressionMain = main,
             ProgressionShort = shortP,
             ProgressionLong = longP,
+            Challenges = challenges,
         };
     }
 

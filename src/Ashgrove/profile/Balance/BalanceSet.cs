@@ -13,6 +13,8 @@ public sealed class BalanceSet
     public required ProgressionBalance ProgressionShort { get; init; }
     /// <summary>The long progression (10 missions per area).</summary>
     public required ProgressionBalance ProgressionLong { get; init; }
+    /// <summary>The daily and general challenge rows.</summary>
+    public required ChallengeLibrary Challenges { get; init; }
 
     /// <summary>Enables every asset: rows are numbered and the shared instances published.</summary>
     public void Publish()
@@ -24,5 +26,6 @@ public sealed class BalanceSet
         ProgressionShort.Enable();
         ProgressionLong.Enable();
         ProgressionMain.Enable();
+        Challenges.Enable();
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ashgrove.Platform;
 
 namespace Ashgrove.Profile.Balance;
@@ -5,7 +6,9 @@ namespace Ashgrove.Profile.Balance;
 /// <summary>
 /// The challenge rows: daily rows (five kinds without a weapon, then two rows per weapon
 /// position) and general rows (seven kinds without a weapon, then two rows per weapon position),
-/// with the per-weapon multipliers the weapon rows are derived from.
+/// with the per-weapon multipliers the weapon rows are derived from. The weapon rows are made by
+/// <see cref="AddDailyWeaponChallengesToTheList"/> and <see cref="AddGeneralWeaponChallengesToTheList"/>
+/// when the content is authored; the game only reads them.
 /// </summary>
 public sealed class ChallengeLibrary
 {
@@ -22,6 +25,13 @@ public sealed class ChallengeLibrary
         90, 30, 75, 32, 48, 190, 200, 50, 200, 60, 50, 60,
         60, 225, 225, 225, 200, 250, 240, 225, 120, 250, 100, 300,
     };
+
+    /// <summary>Daily rows of the kinds without a weapon (row k has kind k).</summary>
+    public const int DailyKindRows = 5;
+    /// <summary>General rows of the kinds without a weapon (row k has kind k).</summary>
+    public const int GeneralKindRows = 7;
+    /// <summary>Weapon positions with challenge rows.</summary>
+    public const int WeaponRows = 24;
 
     /// <summary>Publishes this library.</summary>
     public void Enable() => Instance = this;
@@ -71,4 +81,78 @@ public sealed class ChallengeLibrary
         }
         return (ids, weaponIds);
     }
+
+    /// <summary>
+    /// Rebuilds the daily weapon rows from <see cref="WeaponMultiplier"/>: every row from the first
+    /// weapon row on is removed, then a kills row (soft currency) and a headshots row (hard currency)
+    /// are appended per weapon position.
+    /// </summary>
+    public void AddDailyWeaponChallengesToTheList()
+    {
+        var rows = Daily.ToList();
+        int first = rows.FindIndex(r => r.Type == DailyChallengeType.WeaponKills);
+        if (first >= 0) rows.RemoveRange(first, rows.Count - first);
+        for (int w = 0; w < WeaponRows; w++)
+        {
+            float m = WeaponMultiplier[w];
+            int kills = RoundHalfEven(m * 0.5f);
+            rows.Add(new DailyChallengeLibraryItem
+            {
+                Type = DailyChallengeType.WeaponKills,
+                RewardType = 0,
+                Count = kills,
+                Reward = RoundHalfEven(m / 10f * 0.5f) + 15,
+                Name = "Challenges/Daily/KillZombiesWith",
+                Description = "Kill " + kills.ToString(CultureInfo.InvariantCulture) + " zombies with YYY",
+            });
+            int headshots = RoundHalfEven(m * 0.25f);
+            rows.Add(new DailyChallengeLibraryItem
+            {
+                Type = DailyChallengeType.WeaponHeadshots,
+                RewardType = 1,
+                Count = headshots,
+                Reward = RoundHalfEven(m / 10f / 5f) + 4,
+                Name = "Challenges/Daily/ExecuteHeadshotsWith",
+                Description = "Execute " + headshots.ToString(CultureInfo.InvariantCulture) + " headshots with YYY",
+            });
+        }
+        Daily = rows.ToArray();
+    }
+
+    /// <summary>
+    /// Rebuilds the general weapon rows from <see cref="WeaponMultiplier"/>: every row from the first
+    /// weapon row on is removed, then a kills row (soft currency) and a headshots row (hard currency)
+    /// of three tiers are appended per weapon position.
+    /// </summary>
+    public void AddGeneralWeaponChallengesToTheList()
+    {
+        var rows = General.ToList();
+        int first = rows.FindIndex(r => r.Type == GeneralChallengeType.WeaponKills);
+        if (first >= 0) rows.RemoveRange(first, rows.Count - first);
+        for (int w = 0; w < WeaponRows; w++)
+        {
+            int m = WeaponMultiplier[w];
+            rows.Add(new GeneralChallengeLibraryItem
+            {
+                Type = GeneralChallengeType.WeaponKills,
+                Name = "Challenges/General/KillZombiesWith",
+                Description = "Kill XXX zombies with YYY",
+                RewardType = 0,
+                Counts = new[] { m * 10 / 4, m * 10 / 2, m * 10 },
+                Rewards = new[] { m / 4 + 15, m / 3 + 15, m / 2 + 15 },
+            });
+            rows.Add(new GeneralChallengeLibraryItem
+            {
+                Type = GeneralChallengeType.WeaponHeadshots,
+                Name = "Challenges/General/ExecuteHeadshotsWith",
+                Description = "Execute XXX headshots with YYY",
+                RewardType = 1,
+                Counts = new[] { m * 5 / 4, m * 5 / 2, m * 5 },
+                Rewards = new[] { m / 40 + 4, m / 30 + 4, m / 20 + 4 },
+            });
+        }
+        General = rows.ToArray();
+    }
+
+    private static int RoundHalfEven(float value) => (int)Math.Round(value, MidpointRounding.ToEven);
 }

@@ -25,6 +25,7 @@ public sealed class BalanceFixture : IDisposable
         Write(BalanceData.ProgressionMainFile, Progression(isMain: true, isShort: false, "main"), change);
         Write(BalanceData.ProgressionShortFile, Progression(isMain: false, isShort: true, "short"), change);
         Write(BalanceData.ProgressionLongFile, Progression(isMain: false, isShort: false, "long"), change);
+        Write(BalanceData.ChallengesFile, Challenges(), change);
     }
 
     private void Write(string file, object asset, Action<string, JsonObject>? change)
@@ -135,6 +136,33 @@ public sealed class BalanceFixture : IDisposable
         LocationOrder = Enumerable.Range(0, 10).ToArray(),
         AreaLoot = Enumerable.Range(0, 50).Select(i => new LocationLibraryAreaLoot { Id = i, Coinz0 = 1, Coinz1 = 2, Creditz0 = 1, Creditz1 = 2 }).ToArray(),
     };
+
+    /// <summary>One row of each kind without a weapon, then the generated weapon rows.</summary>
+    public static ChallengeLibrary Challenges()
+    {
+        var lib = new ChallengeLibrary
+        {
+            Daily = Enumerable.Range(0, ChallengeLibrary.DailyKindRows).Select(k => new DailyChallengeLibraryItem
+            {
+                Type = (DailyChallengeType)k,
+                Name = "Challenges/Daily/" + k,
+                Count = 2 + k,
+                Reward = 10,
+                RewardType = k % 3,
+            }).ToArray(),
+            General = Enumerable.Range(0, ChallengeLibrary.GeneralKindRows).Select(k => new GeneralChallengeLibraryItem
+            {
+                Type = (GeneralChallengeType)k,
+                Name = "Challenges/General/" + k,
+                Counts = new[] { 5, 10, 20 },
+                Rewards = new[] { 1, 2, 3 },
+                RewardType = k % 3,
+            }).ToArray(),
+        };
+        lib.AddDailyWeaponChallengesToTheList();
+        lib.AddGeneralWeaponChallengesToTheList();
+        return lib;
+    }
 
     public static BoosterLibrary Boosters() => new()
     {

@@ -49,6 +49,12 @@ public class BalanceLoadErrorTests
         ["short flag on the long variant"] = (BalanceData.ProgressionLongFile, r => r["IsShortProgression"] = true, new[] { "progression_long.json", "IsShortProgression" }),
         ["unlock beyond the map"] = (BalanceData.ProgressionLongFile, r => r["WeaponUnlockLocations"]![7] = 50, new[] { "WeaponUnlockLocations[7]", "not an area" }),
         ["short upgrade price row"] = (BalanceData.ProgressionMainFile, r => Row(r, "WeaponUpgradeCost", 4)["IntStat"] = new JsonArray(1, 2, 3), new[] { "WeaponUpgradeCost[4].IntStat", "expected 6" }),
+        ["repeated daily kind"] = (BalanceData.ChallengesFile, r => Row(r, "Daily", 2)["Type"] = "DailyKills", new[] { "challenges.json", "Daily[2]", "kind DailyKills where DailyUpgradeWeaponsTimes belongs" }),
+        ["hand-edited weapon row"] = (BalanceData.ChallengesFile, r => Row(r, "Daily", 7)["Count"] = 3, new[] { "challenges.json", "Daily[7]", "differs from the row the generator makes" }),
+        ["general tiers not rising"] = (BalanceData.ChallengesFile, r => Row(r, "General", 0)["Counts"] = new JsonArray(5, 5, 9), new[] { "General[0]", "Counts[1] 5 is not above" }),
+        ["unknown reward type"] = (BalanceData.ChallengesFile, r => Row(r, "General", 3)["RewardType"] = 3, new[] { "General[3]", "RewardType 3" }),
+        ["daily target of zero"] = (BalanceData.ChallengesFile, r => Row(r, "Daily", 1)["Count"] = 0, new[] { "Daily[1]", "Count 0 is not above 0" }),
+        ["short multiplier table"] = (BalanceData.ChallengesFile, r => ((JsonArray)r["WeaponMultiplier"]!).RemoveAt(0), new[] { "WeaponMultiplier", "23 entries, expected 24" }),
         ["empty booster name"] = (BalanceData.BoostersFile, r => Row(r, "Boosters", 0)["Name"] = "", new[] { "boosters.json", "Boosters[0]", "Name is empty" }),
     };
 

@@ -180,7 +180,9 @@ public class ShippedBalanceTests
 
         var named = set.Weapons.Weapons.SelectMany(w => new[] { w.NameTerm, w.Description })
             .Concat(set.Locations.LocationSetup.SelectMany(l => new[] { l.Name, l.Description }))
-            .Concat(set.Boosters.Boosters.SelectMany(b => new[] { b.Name, b.Description }));
+            .Concat(set.Boosters.Boosters.SelectMany(b => new[] { b.Name, b.Description }))
+            .Concat(set.Challenges.Daily.Select(c => c.Name))
+            .Concat(set.Challenges.General.Select(c => c.Name));
         foreach (var term in named)
         {
             Assert.True(texts.TryGetValue(term, out var text), "no text for " + term);
