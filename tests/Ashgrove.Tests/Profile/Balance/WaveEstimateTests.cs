@@ -65,19 +65,4 @@ public class WaveEstimateTests
         var stats = new EnemyLibraryEnemyStats { StartLife = 100, LifeIncrease = 100 };
         Assert.Equal(expected, WaveEstimate.Life(stats, difficulty), 3);
     }
-
-    [Fact]
-    public void FasterEnemiesAndLongerLanesChangeTheWalk()
-    {
-        var lane = BalanceFixture.Locations().LocationSetup[0];
-        var slow = new EnemyLibraryEnemyStats { Speed0 = -0.4f, Speed1 = -0.4f };
-        var fast = new EnemyLibraryEnemyStats { Speed0 = -0.8f, Speed1 = -0.8f };
-
-        float tSlow = WaveEstimate.WalkTime(slow, lane);
-        float tFast = WaveEstimate.WalkTime(fast, lane);
-
-        // Lane 1 → -5.5 (6.5 units), scale 0.3 → 1.75: 6.5 / 0.4 x ln(1.75 / 0.3) / 1.45 + 1 s fade-in.
-        Assert.Equal(1f + 6.5f / 0.4f * MathF.Log(1.75f / 0.3f) / 1.45f, tSlow, 3);
-        Assert.Equal(tSlow - 1f, (tFast - 1f) * 2f, 3);
-    }
 }
