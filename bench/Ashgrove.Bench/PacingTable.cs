@@ -18,9 +18,11 @@ namespace Ashgrove.Bench;
 /// <remarks>
 /// Everything but the player is the game's own code: the wave of every mission is planned by the
 /// mission's enemy manager on a lane built from the area's corners (replays included, with their
-/// random difficulty), and the profile's rules record each result, pay it, count the supply crates
+/// random difficulty), the weapons' final stats at their upgrade levels are the weapon's own, and
+/// the profile's rules record each result, pay it, buy weapons and upgrades, count the supply crates
 /// and unlock the next area once the map would (all missions of the area won and the level above
-/// the area's number). The player is a model of this table only: a fire delay and a headshot share
+/// the area's number). Spawn times are shuffled by the engine's own unseeded generator, so lengths
+/// move by a second or two from run to run. The player is a model of this table only: a fire delay and a headshot share
 /// per weapon family, a hit rate from the weapon's dispersion, 0.35 s to move to the next target and
 /// the reload with its put-away and take-out; "busy" is the time needed to kill the wave over the time
 /// it gives. Above 1 enemies break through (so does running out of ammunition) and the mission is lost
@@ -341,24 +343,17 @@ public static class PacingTable
 
     private readonly record struct Outcome(float Length, float Busy, float LifeLeft, bool Won, int Kills);
 
-    /// <summary>A weapon's statistics at its upgrade levels, by the increments the weapon itself uses.</summary>
+    /// <summary>A weapon at its upgrade levels: the weapon's own final stats, averaged into what the model needs.</summary>
     private readonly record struct Gun(WeaponLibraryItem Row, float Body, float Head, float Dispersion, float Reload, int Ammo, int Magazine);
 
     private static Gun GunOf(Player p, WeaponLibrary lib, int position, bool upgraded)
     {
-        var w = lib.Item(position);
-        bool leveled = upgraded && p.CheckWeaponLevel(position);
+        var row = lib.Item(position);
         int L(int t) => upgraded ? p.CheckWeaponUpgrade(position, t) : 0;
-        float damage = WeaponLibrary.Increment(w.DamageUpgrade, L(0), leveled);
-        float crit = w.BaseCritChance + WeaponLibrary.PerkGain(w.CritChanceUpgrade, L(1), leveled);
-        float critMult = w.BaseCritMultiplier + WeaponLibrary.PerkGain(w.CritMultiplierUpgrade, L(0), leveled);
-        float body = ((w.BaseDamage0 + w.BaseDamage1) * 0.5f + damage) * (1f + crit * (critMult - 1f));
-        float head = (w.BaseHeadshotDamage0 + w.BaseHeadshotDamage1) * 0.5f + damage;
-        return new Gun(w, body, head,
-            w.BaseAccuracy0 + WeaponLibrary.Increment(w.AccuracyUpgrade, L(1), leveled),
-            w.BaseReloadSpeed + WeaponLibrary.Increment(w.ReloadSpeedUpgrade, L(2), leveled),
-            w.BaseTotalAmmo + WeaponLibrary.Increment(w.TotalAmmoUpgrade, L(3), leveled),
-            w.BaseMagazineSize + WeaponLibrary.MagazinePerkGain(w, L(3), leveled));
+        var st = WeaponStats.Compute(row, upgraded && p.CheckWeaponLevel(position), L(0), L(1), L(2), L(3));
+        float body = (st.FinalDamageMin + st.FinalDamageMax) * 0.5f * (1f + st.FinalCritChance * (st.FinalCritMulitplier - 1f));
+        float head = (st.FinalDamageHeadshotMin + st.FinalDamageHeadshotMax) * 0.5f;
+        return new Gun(row, body, head, st.FinalStatMinDispersion, st.FinalReloadSpeed, st.FinalTotalAmmoCount, st.FinalMagazineSize);
     }
 
     private static Outcome Estimate(Player p, BalanceSet set, EnemyManager2D manager, List<Enemy> wave) =>
