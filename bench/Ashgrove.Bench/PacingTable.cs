@@ -10,7 +10,7 @@ namespace Ashgrove.Bench;
 
 /// <summary>
 /// Plays the campaign of the shipped balance on a profile, area by area, and prints per area the
-/// missions it took to clear (won and lost), the XP level reached, and the coins and gold held
+/// missions it took to clear (won and lost), the XP level reached, and the coins and credits held
 /// against the next purchase; then the pacing targets with the figures that meet or miss them.
 /// Run with: dotnet run --project bench/Ashgrove.Bench -- pacing [short] [missions] [data-folder]
 /// ("missions" adds one line per mission).
@@ -27,7 +27,7 @@ namespace Ashgrove.Bench;
 /// the reload with its put-away and take-out; "busy" is the time needed to kill the wave over the time
 /// it gives. Above 1 enemies break through (so does running out of ammunition) and the mission is lost
 /// when their break-in damage empties the life. Between missions the player buys the next weapon as
-/// soon as it is offered and paid for (gold first, then the starting premium currency, as the purchase
+/// soon as it is offered and paid for (credits first, then the starting gold, as the purchase
 /// window splits the price), then spends coins on the cheapest upgrade of the weapon in hand, its
 /// level-up once all tracks are full. Supply crates pay the mean of their roll. Free crates, area
 /// attacks, challenges and advertisements depend on the clock or the menus and are left out.
@@ -92,7 +92,7 @@ public static class PacingTable
 
     /// <summary>One cleared area, read from the profile once the next area is unlocked.</summary>
     public readonly record struct AreaRow(int Area, int Won, int Lost, int Level, int Coins, int NextUpgrade, float CoinsPerWin,
-        int Gold, int NextWeapon, int NextWeaponPrice, int NextWeaponArea, int Weapon, string Tracks, int CratesOpened);
+        int Credits, int NextWeapon, int NextWeaponPrice, int NextWeaponArea, int Weapon, string Tracks, int CratesOpened);
 
     public readonly record struct Target(string Text, string Figures, bool Met);
 
@@ -335,7 +335,7 @@ public static class PacingTable
             : Math.Max(p.CheckWeaponLevelUpAvailable(target), 0);
         int next = p.FindNextNeapon();
         string tracks = string.Join("/", Enumerable.Range(0, 4).Select(t => p.CheckWeaponUpgrade(w, t))) + (p.CheckWeaponLevel(w) ? "+" : "");
-        return new AreaRow(area, won, lost, p.CurLevel, p.SoftCurrency, nextUpgrade, pb.MissionSCGain[area], p.HardCurrency + p.PremiumCurrency,
+        return new AreaRow(area, won, lost, p.CurLevel, p.SoftCurrency, nextUpgrade, pb.MissionSCGain[area], p.HardCurrency,
             next, next >= 0 ? pb.WeaponPurchaseCost[next] : 0, next >= 0 ? pb.WeaponUnlockLocations[next] : -1, w, tracks, crates);
     }
 
@@ -482,7 +482,7 @@ public static class PacingTable
         o.WriteLine($"Campaign of the {(r.IsShort ? "short" : "long")} progression ({r.MissionsPerArea} missions per area), played by the game's wave and profile rules.");
         o.WriteLine("An area is cleared when all its missions are won and the level is above its number; the player buys weapons and upgrades as soon as they are paid for.");
         o.WriteLine();
-        o.WriteLine(" area  name                                      won lost  level  length (s)  busy        coins / next upgrade (wins)  gold / next weapon      weapon in hand (tracks)");
+        o.WriteLine(" area  name                                      won lost  level  length (s)  busy        coins / next upgrade (wins)  credits / next weapon   weapon in hand (tracks)");
         foreach (var a in r.Areas)
         {
             var ms = r.Missions.Where(m => m.Area == a.Area).ToList();
@@ -491,7 +491,7 @@ public static class PacingTable
             string nextWeapon = a.NextWeapon < 0 ? "none left" : string.Format(inv, "{0} from area {1}", a.NextWeaponPrice, a.NextWeaponArea + 1);
             o.WriteLine(string.Format(inv, " {0,4}  {1,-40} {2,4} {3,4}  {4,5}  {5,4:0}-{6,-4:0}   {7,4:0.00}-{8,-4:0.00}  {9,6} / {10,-5} ({11,4:0.0})    {12,4} / {13,-17} {14} ({15})",
                 a.Area + 1, name, a.Won, a.Lost, a.Level, ms.Min(m => m.Length), ms.Max(m => m.Length), ms.Min(m => m.Busy), ms.Max(m => m.Busy),
-                a.Coins, a.NextUpgrade, a.NextUpgrade / a.CoinsPerWin, a.Gold, nextWeapon, set.Weapons.Item(a.Weapon).Name, a.Tracks));
+                a.Coins, a.NextUpgrade, a.NextUpgrade / a.CoinsPerWin, a.Credits, nextWeapon, set.Weapons.Item(a.Weapon).Name, a.Tracks));
             if (!perMission) continue;
             foreach (var m in ms)
                 o.WriteLine(string.Format(inv, "        mission {0,2}  {1,3} enemies  difficulty {2,5:0.00}  {3,4:0} s  busy {4,4:0.00}  life {5,4:0}%  kills {6,3}  {7}",

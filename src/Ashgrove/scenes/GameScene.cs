@@ -170,7 +170,7 @@ public static class GameScene
         var dim = UIFactory.CreateImage("Dim", root, null, new Color(0.02f, 0.03f, 0.04f, 0.65f));
         dim.RectTransform!.Stretch();
         var screen = root.GameObject.AddComponent<DebriefingScreen>();
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 660f), UiKit.Panel);
+        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 690f), UiKit.Panel);
         var box = panel.Transform.Parent!;
         screen.Title = UiKit.Term("Title", box, "Debriefing/MissionCompleted", 50f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
         screen.Title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(680f, 70f), new Vector2(0.5f, 1f));
