@@ -20,6 +20,7 @@ public static class BalanceData
     public const string ProgressionShortFile = "progression_short.json";
     public const string ProgressionLongFile = "progression_long.json";
     public const string ChallengesFile = "challenges.json";
+    public const string TutorialsFile = "tutorials.json";
 
     /// <summary>The balance folder shipped beside the game: data/balance under the program folder.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "data", "balance");
@@ -71,6 +72,7 @@ public static class BalanceData
         var shortP = ReadAsset<ProgressionBalance>(balanceDir, ProgressionShortFile, BalanceChecks.CheckProgressionJson, errors);
         var longP = ReadAsset<ProgressionBalance>(balanceDir, ProgressionLongFile, BalanceChecks.CheckProgressionJson, errors);
         var challenges = ReadAsset<ChallengeLibrary>(balanceDir, ChallengesFile, BalanceChecks.CheckChallengeJson, errors);
+        var tutorials = ReadAsset<TutorialLibrary>(balanceDir, TutorialsFile, TutorialChecks.CheckTutorialJson, errors);
 
         if (weapons != null) BalanceChecks.CheckWeapons(weapons, WeaponsFile, errors);
         if (enemies != null) BalanceChecks.CheckEnemies(enemies, EnemiesFile, errors);
@@ -80,9 +82,10 @@ public static class BalanceData
         if (shortP != null) BalanceChecks.CheckProgression(shortP, ProgressionShortFile, ProgressionKind.Short, errors);
         if (longP != null) BalanceChecks.CheckProgression(longP, ProgressionLongFile, ProgressionKind.Long, errors);
         if (challenges != null) BalanceChecks.CheckChallenges(challenges, ChallengesFile, errors);
+        if (tutorials != null) TutorialChecks.CheckTutorials(tutorials, TutorialsFile, errors);
 
         if (weapons == null || enemies == null || locations == null || boosters == null || main == null || shortP == null || longP == null
-            || challenges == null)
+            || challenges == null || tutorials == null)
             return null;
         return new BalanceSet
         {
@@ -94,6 +97,7 @@ public static class BalanceData
             ProgressionShort = shortP,
             ProgressionLong = longP,
             Challenges = challenges,
+            Tutorials = tutorials,
         };
     }
 

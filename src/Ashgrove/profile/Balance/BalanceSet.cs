@@ -15,6 +15,8 @@ public sealed class BalanceSet
     public required ProgressionBalance ProgressionLong { get; init; }
     /// <summary>The daily and general challenge rows.</summary>
     public required ChallengeLibrary Challenges { get; init; }
+    /// <summary>The guided tutorials.</summary>
+    public required TutorialLibrary Tutorials { get; init; }
 
     /// <summary>Enables every asset: rows are numbered and the shared instances published.</summary>
     public void Publish()

@@ -26,6 +26,7 @@ public sealed class BalanceFixture : IDisposable
         Write(BalanceData.ProgressionShortFile, Progression(isMain: false, isShort: true, "short"), change);
         Write(BalanceData.ProgressionLongFile, Progression(isMain: false, isShort: false, "long"), change);
         Write(BalanceData.ChallengesFile, Challenges(), change);
+        Write(BalanceData.TutorialsFile, Tutorials(), change);
     }
 
     private void Write(string file, object asset, Action<string, JsonObject>? change)
@@ -168,6 +169,27 @@ public sealed class BalanceFixture : IDisposable
     {
         Boosters = new[] { new BoosterLibraryItem { Id = -1, Portrait = "Booster_A", Name = "Boosters/A/Name", Description = "Boosters/A/Description" } },
     };
+
+    /// <summary>The nine tutorials with as many steps as the game completes, every step with a Continue button.</summary>
+    public static TutorialLibrary Tutorials()
+    {
+        int[] steps = { 5, 3, 8, 9, 1, 1, 2, 1, 1 };
+        return new TutorialLibrary
+        {
+            Tutorials = TutorialLibrary.TutorialNames.Select((name, t) => new TutorialLibraryItem
+            {
+                Name = name,
+                Steps = Enumerable.Range(0, steps[t]).Select(s => new TutorialStepLibraryItem
+                {
+                    Name = "Step" + s,
+                    NameTerm = $"Tutorial/{name}/{s}/Title",
+                    DescriptionTerm = $"Tutorial/{name}/{s}/Text",
+                    WindowSize = new Vector2(400, 150),
+                    ContinueBtn = true,
+                }).ToArray(),
+            }).ToArray(),
+        };
+    }
 
     public static ProgressionBalance Progression(bool isMain, bool isShort, string version)
     {

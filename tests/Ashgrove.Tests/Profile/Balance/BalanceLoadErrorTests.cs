@@ -56,6 +56,14 @@ public class BalanceLoadErrorTests
         ["daily target of zero"] = (BalanceData.ChallengesFile, r => Row(r, "Daily", 1)["Count"] = 0, new[] { "Daily[1]", "Count 0 is not above 0" }),
         ["short multiplier table"] = (BalanceData.ChallengesFile, r => ((JsonArray)r["WeaponMultiplier"]!).RemoveAt(0), new[] { "WeaponMultiplier", "23 entries, expected 24" }),
         ["empty booster name"] = (BalanceData.BoostersFile, r => Row(r, "Boosters", 0)["Name"] = "", new[] { "boosters.json", "Boosters[0]", "Name is empty" }),
+        ["tutorial missing"] = (BalanceData.TutorialsFile, r => ((JsonArray)r["Tutorials"]!).RemoveAt(8), new[] { "tutorials.json", "Tutorials", "has 8 entries, expected 9" }),
+        ["tutorials out of order"] = (BalanceData.TutorialsFile, r => Row(r, "Tutorials", 1)["Name"] = "WeaponUpgrade", new[] { "tutorials.json", "Tutorials[1]", "expected \"Progression\"" }),
+        ["step the game completes is missing"] = (BalanceData.TutorialsFile, r => ((JsonArray)Row(r, "Tutorials", 3)["Steps"]!).RemoveAt(8), new[] { "Tutorials[3] \"WeaponPurchase\"", "has 8 steps, expected at least 9" }),
+        ["step without its window"] = (BalanceData.TutorialsFile, r => ((JsonObject)Row(r, "Tutorials", 0)["Steps"]![2]!).Remove("WindowSize"), new[] { "Tutorials[0].Steps[2]", "'WindowSize' is missing" }),
+        ["step nothing completes"] = (BalanceData.TutorialsFile, r => Row(r, "Tutorials", 8)["Steps"]![0]!["ContinueBtn"] = false, new[] { "Tutorials[8].Steps[0]", "needs its Continue button" }),
+        ["hidden first step"] = (BalanceData.TutorialsFile, r => { var st = Row(r, "Tutorials", 5)["Steps"]![0]!; st["TemporaryHidden"] = true; st["ContinueBtn"] = false; }, new[] { "Tutorials[5].Steps[0]", "first step cannot be temporarily hidden" }),
+        ["hidden step with a Continue button"] = (BalanceData.TutorialsFile, r => Row(r, "Tutorials", 3)["Steps"]![3]!["TemporaryHidden"] = true, new[] { "Tutorials[3].Steps[3]", "Continue button could not be pressed" }),
+        ["empty window"] = (BalanceData.TutorialsFile, r => Row(r, "Tutorials", 2)["Steps"]![1]!["WindowSize"] = new JsonArray(0, 100), new[] { "Tutorials[2].Steps[1]", "WindowSize" }),
     };
 
     public static IEnumerable<object[]> CaseNames() => cases.Keys.Select(k => new object[] { k });
