@@ -10,7 +10,10 @@ namespace Ashgrove.Art;
 /// them: "Panel" (rounded, lit from above, nine-sliced), "PanelInset" (a sunk rounded well),
 /// "Button" (rounded with a bevel and a drop shadow), "SliderTrack", "SliderFill" (capsules),
 /// "SliderHandle" (a round knob), "Shadow" (a soft dark rounded rectangle), "Circle" and
-/// "WhitePixel". Deterministic.
+/// "WhitePixel"; and the tutorial overlay's pieces: "TutorialFrame" (a glowing rounded outline,
+/// nine-sliced), "TutorialDot" (a glowing ring), "TutorialArrow" (a rimmed arrow pointing down),
+/// "TutorialLogo" (a rimmed badge with an exclamation mark), "TutorialTap" (a touch with two
+/// ripples) and "TutorialDrag" (a two-headed arrow). Deterministic.
 /// </summary>
 public static class UiSpriteGenerator
 {
@@ -29,6 +32,12 @@ public static class UiSpriteGenerator
         new("SliderHandle", 117, 99, 64, 64, 0),
         new("Circle", 183, 99, 64, 64, 0),
         new("WhitePixel", 249, 99, 6, 6, 0),
+        new("TutorialFrame", 1, 165, 64, 64, 26),
+        new("TutorialDot", 67, 165, 48, 48, 0),
+        new("TutorialArrow", 117, 165, 56, 72, 0),
+        new("TutorialLogo", 175, 165, 72, 72, 0),
+        new("TutorialTap", 1, 239, 64, 64, 0),
+        new("TutorialDrag", 67, 239, 104, 44, 0),
     };
 
     /// <summary>Registers the sheet so it is drawn when first asked for.</summary>
@@ -54,7 +63,7 @@ public static class UiSpriteGenerator
 
     public static RgbaImage GenerateImage()
     {
-        var img = new RgbaImage(264, 164);
+        var img = new RgbaImage(264, 304);
         foreach (var e in Entries)
         {
             switch (e.Name)
@@ -68,6 +77,12 @@ public static class UiSpriteGenerator
                 case "SliderHandle": Handle(img, e); break;
                 case "Circle": Paint(img, e, (x, y) => Vector2.Distance(new(x, y), new(e.W / 2f, e.H / 2f)) - (e.W / 2f - 1.5f), (_, _) => Color.White); break;
                 case "WhitePixel": Paint(img, e, (_, _) => -10f, (_, _) => Color.White); break;
+                case "TutorialFrame": TutorialFrame(img, e); break;
+                case "TutorialDot": TutorialDot(img, e); break;
+                case "TutorialArrow": Rimmed(img, e, (x, y) => DownArrow(x, y, e)); break;
+                case "TutorialLogo": TutorialLogo(img, e); break;
+                case "TutorialTap": TutorialTap(img, e); break;
+                case "TutorialDrag": Rimmed(img, e, (x, y) => TwoHeadedArrow(x, y, e)); break;
             }
         }
         return img;
@@ -139,6 +154,82 @@ public static class UiSpriteGenerator
             return Color.Lerp(Gray(1f), Gray(0.74f), d);
         });
         Paint(img, e, (x, y) => MathF.Abs(Vector2.Distance(new(x, y), c) - r * 0.45f) - 1.2f, (_, y) => y < c.Y ? Gray(0.7f).WithAlpha(0.6f) : new Color(1, 1, 1, 0.7f));
+    }
+
+    // ---- tutorial overlay ---------------------------------------------------------------------------
+
+    private static void TutorialFrame(RgbaImage img, Entry e)
+    {
+        // A soft glow on both sides of a bright line; the middle stays clear, so the framed object shows.
+        Func<float, float, float> line = (x, y) => MathF.Abs(RoundBox(x, y, e, 12f, 14f)) - 2f;
+        Paint(img, e, line, (_, _) => new Color(1, 1, 1, 0.45f), blur: 9f);
+        Paint(img, e, line, (_, _) => Color.White);
+    }
+
+    private static void TutorialDot(RgbaImage img, Entry e)
+    {
+        var c = new Vector2(e.W / 2f, e.H / 2f);
+        Func<float, float, float> ring = (x, y) => MathF.Abs(Vector2.Distance(new(x, y), c) - 14f) - 3f;
+        Paint(img, e, ring, (_, _) => new Color(1, 1, 1, 0.5f), blur: 6f);
+        Paint(img, e, ring, (_, _) => Color.White);
+        Paint(img, e, (x, y) => Vector2.Distance(new(x, y), c) - 5f, (_, _) => Color.White);
+    }
+
+    private static void TutorialLogo(RgbaImage img, Entry e)
+    {
+        var c = new Vector2(e.W / 2f, e.H / 2f);
+        Func<float, float, float> disc = (x, y) => Vector2.Distance(new(x, y), c) - 30f;
+        Paint(img, e, (x, y) => disc(x, y - 2f) - 1f, (_, _) => new Color(0, 0, 0, 0.45f), blur: 4f);
+        Paint(img, e, disc, (_, _) => Gray(0.2f));
+        Paint(img, e, (x, y) => disc(x, y) + 3f, (_, y) => Color.Lerp(Gray(1f), Gray(0.8f), (y - 6f) / (e.H - 12f)));
+        // The exclamation mark, dark on the badge.
+        Func<float, float, float> bar = (x, y) => RoundBoxAt(x, y, c.X - 5f, c.Y - 20f, c.X + 5f, c.Y + 6f, 4.5f);
+        Func<float, float, float> point = (x, y) => Vector2.Distance(new(x, y), new Vector2(c.X, c.Y + 15f)) - 5.5f;
+        Paint(img, e, (x, y) => MathF.Min(bar(x, y), point(x, y)), (_, _) => Gray(0.16f));
+    }
+
+    private static void TutorialTap(RgbaImage img, Entry e)
+    {
+        var c = new Vector2(e.W / 2f, e.H / 2f);
+        float D(float x, float y) => Vector2.Distance(new(x, y), c);
+        Paint(img, e, (x, y) => MathF.Abs(D(x, y) - 28f) - 1.5f, (_, _) => new Color(1, 1, 1, 0.4f));
+        Paint(img, e, (x, y) => MathF.Abs(D(x, y) - 19f) - 2f, (_, _) => new Color(1, 1, 1, 0.75f));
+        Paint(img, e, (x, y) => D(x, y) - 10f, (_, _) => Gray(0.15f), blur: 2f);
+        Paint(img, e, (x, y) => D(x, y) - 8.5f, (_, _) => Color.White);
+    }
+
+    /// <summary>A white shape over a dark rim and a soft shadow, so a tint colours it and it reads on any ground.</summary>
+    private static void Rimmed(RgbaImage img, Entry e, Func<float, float, float> shape)
+    {
+        Paint(img, e, (x, y) => shape(x, y - 2f) - 2f, (_, _) => new Color(0, 0, 0, 0.4f), blur: 4f);
+        Paint(img, e, (x, y) => shape(x, y) - 2.5f, (_, _) => Gray(0.12f));
+        Paint(img, e, shape, (_, y) => Color.Lerp(Gray(1f), Gray(0.82f), y / e.H));
+    }
+
+    private static float DownArrow(float x, float y, Entry e)
+    {
+        float cx = e.W / 2f;
+        float shaft = RoundBoxAt(x, y, cx - 9f, 5f, cx + 9f, 40f, 5f);
+        // The head: apex at the bottom, base across the middle.
+        float apex = e.H - 6f, baseY = 32f, half = e.W / 2f - 5f;
+        float k = half / (apex - baseY);
+        float side = (MathF.Abs(x - cx) - (apex - y) * k) / MathF.Sqrt(1f + k * k);
+        float head = MathF.Max(baseY - y, side);
+        return MathF.Min(shaft, head);
+    }
+
+    private static float TwoHeadedArrow(float x, float y, Entry e)
+    {
+        float cy = e.H / 2f;
+        float shaft = RoundBoxAt(x, y, 24f, cy - 5f, e.W - 24f, cy + 5f, 3f);
+        float half = e.H / 2f - 5f, len = 22f, k = half / len;
+        float Head(float tipX, float dir)
+        {
+            float along = (x - tipX) * dir;
+            float side = (MathF.Abs(y - cy) - along * k) / MathF.Sqrt(1f + k * k);
+            return MathF.Max(MathF.Max(-along, along - len), side);
+        }
+        return MathF.Min(shaft, MathF.Min(Head(5f, 1f), Head(e.W - 5f, -1f)));
     }
 
     // ---- painting ---------------------------------------------------------------------------------
