@@ -47,6 +47,8 @@ public static class GameScene
 
         // ---- screens ----
         var hud = Hud.Build(canvas.Transform);
+        // Over the HUD, under the other screens: pausing covers a tutorial step.
+        TutorialOverlay.Build(canvas.Transform, gameScreen: true).GameObject.AddComponent<MissionTutorialLink>();
         var settings = BuildSettings(canvas.Transform);
         var debriefing = BuildDebriefing(canvas.Transform);
         var pause = BuildPause(canvas.Transform);

@@ -169,7 +169,7 @@ internal sealed class Hud
         ReloadIcon = reloadIcon.RectTransform!;
         ReloadMark0 = Mark(reloadFace, -14f);
         ReloadMark1 = Mark(reloadFace, 14f);
-        var reloadRect = UiKit.Rect("Reload", shootInternal, new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(74f, 74f), new Vector2(0.5f));
+        var reloadRect = UiKit.Rect("ReloadBtn", shootInternal, new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(74f, 74f), new Vector2(0.5f));
         reload = UiKit.RoundButton("Button", reloadRect, "Reload", UiKit.Edge, 0.6f).GameObject.AddComponent<Button>();
 
         var aimRect = UiKit.Rect("AimBtn", parent, Vector2.Zero, new Vector2(0f, 240f), new Vector2(200f, 130f), Vector2.Zero);
@@ -289,6 +289,7 @@ internal sealed class Hud
             controller.ToggleIronSight();
             screen.OnAimButton();
         };
+        controller.IronSightKeyHook = screen.OnAimButton;
         fireMode.OnClick += controller.SwitchFireMode;
         pause.OnClick += screen.OnBackBtn;
         giveUp.OnClick += screen.OnFastForward;

@@ -259,7 +259,7 @@ public class UISystem : Component
     /// <summary>Sets the game clock to 1 and 0.25 s later loads the menu with a save (the overlay already covers the screen).</summary>
     public void PreFadeStartLoadingMenu()
     {
-        Time.TimeScale = 1f;
+        GameClock.Current.Reset();
         StartRoutine(LoadMenuSoon());
     }
 

@@ -27,7 +27,6 @@ public class DebriefingScreen : UIScreen
     public Label? Progress;
     public Label? Crate;
     public Button? ContinueButton;
-    private readonly TweenHandle timeScaleTween = new();
     private bool continued;
 
     public override void BeforeShow()
@@ -38,23 +37,19 @@ public class DebriefingScreen : UIScreen
         if (Title != null) Title.Term = gm.IsLevelCompleted ? "Debriefing/MissionCompleted" : "Debriefing/MissionFailed";
         ShowTallies();
         UISystem.Instance?.DeactivateTappableLoadScreen(false);
-        KillTimeScaleTween();
-        timeScaleTween.Replace(Tween.To(() => Time.TimeScale, v => Time.TimeScale = v, 0f, 0.25f)
-            .SetEase(Ease.OutCubic)
-            .SetRealTime()
-            .OnComplete(OnClockStopped));
+        GameClock.Current.Stop(0.25f, Ease.OutCubic, OnClockStopped);
     }
 
     protected internal override void Teardown()
     {
         base.Teardown();
-        KillTimeScaleTween();
+        ServiceTable.TryCurrent?.Get<GameClock>()?.Kill();
     }
 
     private void OnClockStopped()
     {
         GameManager.Instance.IsGameMoving = false;
-        Time.TimeScale = 1f;
+        GameClock.Current.Reset();
     }
 
     private void ShowTallies()
@@ -103,11 +98,8 @@ public class DebriefingScreen : UIScreen
         if (continued) return;
         continued = true;
         Click();
-        KillTimeScaleTween();
-        Time.TimeScale = 1f;
+        GameClock.Current.Reset();
         GameManager.Instance.IsGameMoving = false;
         UISystem.Instance?.FadeToMenu("Menu", true);
     }
-
-    private void KillTimeScaleTween() => timeScaleTween.Kill();
 }

@@ -7,6 +7,8 @@ using Ashgrove.Platform.Animation;
 using Ashgrove.Platform.Input;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
+using Ashgrove.UI;
+using Ashgrove.UI.Tutorials;
 using PlatformInput = Ashgrove.Platform.Input.Input;
 
 namespace Ashgrove.Mission.Aiming;
@@ -38,6 +40,8 @@ public class PlayerController : Component, IAimingController
     public RectTransform? ButtonLayout;
     public Transform? World3D;
     public float CubeDistance = 6.65f;
+    /// <summary>Run after the desktop key toggles the sights, as the HUD's sights button runs its tutorial hook.</summary>
+    public Action? IronSightKeyHook;
 
     // ---- aiming state ----
     private Vector2 scrollDistance;
@@ -59,6 +63,7 @@ public class PlayerController : Component, IAimingController
     private bool timeSlow;
     private float timeSlowValue = 0.25f;
     private bool layoutLeft = true;
+    private float tutorialDistanceTraveled;
 
     /// <summary>The newest live controller, or null.</summary>
     public static PlayerController? Instance => instance != null && instance.IsAlive ? instance : null;
@@ -156,6 +161,7 @@ public class PlayerController : Component, IAimingController
         LastTouchDelta = v;
         var g = v * scrollDistance * touchSensitivity;
         newCrosshairPos += g;
+        AimTutorial(g);
 
         newCrosshairPos += new Vector2(breathingCrosshairX, breathingCrosshairY) * dt;
         newCrosshairPos = new Vector2(
@@ -227,12 +233,49 @@ public class PlayerController : Component, IAimingController
         if (PlatformInput.GetKeyUp(Key.LeftShift)) ReleaseTrigger();
         if (PlatformInput.GetKeyDown(Key.R)) Reload();
         if (PlatformInput.GetKeyDown(Key.Tab)) SwapWeapons(-1);
-        if (PlatformInput.GetKeyDown(Key.Space)) ToggleIronSight();
+        if (PlatformInput.GetKeyDown(Key.Space))
+        {
+            ToggleIronSight();
+            IronSightKeyHook?.Invoke();
+        }
     }
+
+    // ---- the first tutorials ------------------------------------------------------------------
+
+    /// <summary>The aim-and-shoot tutorial's first step is done once the aim has travelled far enough.</summary>
+    private void AimTutorial(Vector2 g)
+    {
+        if (TutorialSystem.Instance is not { } runner || !runner.IsShowing(TutorialType.AimAndShoot) || runner.CurStep != 0) return;
+        tutorialDistanceTraveled += g.LengthSquared();
+        if (tutorialDistanceTraveled > 2f) runner.CompleteTutorialStep(false);
+    }
+
+    /// <summary>
+    /// The aim-and-shoot tutorial's trigger milestones, after a pull: the first shot from a full
+    /// magazine (at any step), half the magazine left (step 2), an empty magazine (step 4), or the
+    /// second pull on an empty magazine (any step). The milestones follow the magazine of the
+    /// weapon in hand, so they are reached whatever its size.
+    /// </summary>
+    private static void TriggerTutorial()
+    {
+        if (TutorialSystem.Instance is not { } runner || !runner.IsShowing(TutorialType.AimAndShoot)) return;
+        var w = Player.Instance?.CurWeapon;
+        if (w == null) return;
+        int m = w.TutorialAmmoLeft, size = w.Stats.FinalMagazineSize, step = runner.CurStep;
+        if (m == size - 1 || (step == 2 && m == HalfMagazine(size)) || (step == 4 && m == 0) || w.TutorialAutoReloadCounter == 2)
+            runner.CompleteTutorialStep(false);
+    }
+
+    /// <summary>Rounds left at the half-magazine milestone: 8 of 15, 6 of 12.</summary>
+    public static int HalfMagazine(int magazineSize) => (magazineSize + 1) / 2;
 
     // ---- weapon controls ----------------------------------------------------------------------
 
-    public void PullTrigger() => Player.Instance?.PullTrigger();
+    public void PullTrigger()
+    {
+        Player.Instance?.PullTrigger();
+        TriggerTutorial();
+    }
     public void ReleaseTrigger() => Player.Instance?.ReleaseTrigger();
     public void Reload() => Player.Instance?.Reload();
     public void SwitchFireMode() => Player.Instance?.SwitchFireMode();
@@ -242,9 +285,14 @@ public class PlayerController : Component, IAimingController
     {
         var player = Player.Instance;
         if (player == null) return;
+        // The weapon-switch tutorial asks for the swap to the other weapon, not to a given slot.
+        var runner = TutorialSystem.Instance;
+        bool switchTutorial = runner != null && runner.IsShowing(TutorialType.WeaponSwitch);
+        if (switchTutorial && slotId >= 0) return;
         bool ironSighted = player.SwapWeapons(slotId);
         touchSensitivityBalanceZoomModifier = ironSighted ? isTouchSensitivity : 1f;
         Recompute();
+        if (switchTutorial && slotId < 0) runner!.CompleteTutorialStep(false);
     }
 
     public void ToggleIronSight()
@@ -292,7 +340,7 @@ public class PlayerController : Component, IAimingController
     {
         timeSlowValue = value;
         timeSlow = value < 1f;
-        Time.TimeScale = value;
+        GameClock.Current.Set(value);
     }
 
     public void ToggleLayout()

@@ -7,6 +7,7 @@ using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.UI;
+using Ashgrove.UI.Tutorials;
 using PlatformInput = Ashgrove.Platform.Input.Input;
 
 namespace Ashgrove.Mission.Hud;
@@ -106,13 +107,16 @@ public class GameScreen : UIScreen, IMissionScreens
     {
         if (PlatformInput.GetKeyDown(PanelKey) && GraphicsPanel != null) GraphicsPanel.SetActive(!GraphicsPanel.ActiveSelf);
         // The key that opened this screen is not read again in the frame it shows.
-        if (PlatformInput.BackPressed && Time.FrameCount != shownFrame && !MissionLinks.TutorialBlocking) OnBackBtn();
+        if (PlatformInput.BackPressed && Time.FrameCount != shownFrame && !TutorialCritical) OnBackBtn();
     }
 
     protected internal override void OnApplicationPause(bool paused)
     {
-        if (paused && !MissionLinks.TutorialBlocking) OnBackBtn();
+        if (paused && !TutorialCritical) OnBackBtn();
     }
+
+    /// <summary>A tutorial step that holds the back key (and the pause on losing focus) is up.</summary>
+    private static bool TutorialCritical => TutorialSystem.Instance is { TutorialShownCritical: true };
 
     /// <summary>Opens the pause screen while the mission runs.</summary>
     public void OnBackBtn()
@@ -124,8 +128,21 @@ public class GameScreen : UIScreen, IMissionScreens
         Click();
     }
 
-    /// <summary>The mission's tutorials are started by the tutorial runner, which this build does not have yet.</summary>
-    public void RefreshTutorials() { }
+    /// <summary>
+    /// Starts the mission's tutorials: aim-and-shoot on the player's first day, then the weapon
+    /// switch once both loadout slots hold a weapon. Nothing while a tutorial is up.
+    /// </summary>
+    public void RefreshTutorials()
+    {
+        var runner = TutorialSystem.Instance;
+        var player = Player.Instance;
+        if (runner == null || player == null || runner.TutorialShown) return;
+        var progress = player.TutorialProgress;
+        if (player.Day == 0 && Progress(progress, TutorialType.AimAndShoot) == 0) runner.InitTutorial(TutorialType.AimAndShoot);
+        if (player.Weapon0Id >= 0 && player.Weapon1Id >= 0 && Progress(progress, TutorialType.WeaponSwitch) == 0) runner.InitTutorial(TutorialType.WeaponSwitch);
+    }
+
+    private static int Progress(int[] progress, TutorialType type) => (int)type < progress.Length ? progress[(int)type] : 0;
 
     // ---- mission rules' view of the screens ----
 
@@ -154,20 +171,33 @@ public class GameScreen : UIScreen, IMissionScreens
         group.GameObject.SetActive(true);
         group.Alpha = 0f;
         Tween.To(() => group.Alpha, v => group.Alpha = v, 1f, 0.25f).SetTarget(group);
+        var player = Player.Instance;
+        if (player != null && Progress(player.TutorialProgress, TutorialType.RanOutOfAmmo) == 0)
+            TutorialSystem.Instance?.InitTutorial(TutorialType.RanOutOfAmmo);
     }
 
     /// <summary>The give-up button: once per mission, the lane's enemies break in at once and decide it.</summary>
     public void OnFastForward()
     {
         var manager = Player.Instance?.EnemyManager2D;
-        if (fastForwardStarted || !GameManager.Instance.IsGameInProgress || manager == null) return;
-        Click();
-        fastForwardStarted = true;
-        manager.FastForward();
+        if (!fastForwardStarted && GameManager.Instance.IsGameInProgress && manager != null)
+        {
+            Click();
+            fastForwardStarted = true;
+            manager.FastForward();
+        }
+        var runner = TutorialSystem.Instance;
+        if (runner != null && runner.IsShowing(TutorialType.RanOutOfAmmo)) runner.CompleteTutorialStep(true);
     }
 
-    /// <summary>The aim control's tutorial hook (no tutorial runner in this build).</summary>
-    public void OnAimButton() { }
+    /// <summary>The sights button's tutorial hook: early in aim-and-shoot it skips ahead, at its sights step it completes it.</summary>
+    public void OnAimButton()
+    {
+        var runner = TutorialSystem.Instance;
+        if (runner == null || !runner.IsShowing(TutorialType.AimAndShoot)) return;
+        if (runner.CurStep < 3) runner.SkipTutorialStep();
+        else if (runner.CurStep == 3) runner.CompleteTutorialStep(false);
+    }
 
     // ---- graphics panel ----
 
@@ -231,7 +261,7 @@ public class GameScreen : UIScreen, IMissionScreens
     }
 
     /// <summary>Slow motion on (a quarter speed) or off.</summary>
-    public void OnTimeScale(bool slow) => Time.TimeScale = slow ? 0.25f : 1f;
+    public void OnTimeScale(bool slow) => GameClock.Current.Set(slow ? 0.25f : 1f);
 
     /// <summary>Steps the frame-rate limit 60, 30, 45.</summary>
     public void OnLimit30()

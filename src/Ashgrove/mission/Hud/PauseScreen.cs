@@ -9,23 +9,23 @@ namespace Ashgrove.Mission.Hud;
 
 /// <summary>
 /// The pause screen, screen 3 of the game scene: it stops the game clock (a 0.25 s out-cubic
-/// tween on real time) and offers Continue, Settings and Quit. Quit leaves the mission without
-/// saving anything it changed.
+/// tween on real time) and offers Continue, Settings and Quit. Continue lets the clock run again
+/// at the speed the game wants (a quarter while a tutorial step is up). Quit leaves the mission
+/// without saving anything it changed.
 /// </summary>
 public class PauseScreen : UIScreen
 {
-    private readonly TweenHandle timeScaleTween = new();
     private int shownFrame = -1;
 
     /// <summary>True while the game clock is still being turned down or up.</summary>
-    public bool IsTimeScaleTweening => timeScaleTween.IsActive;
+    public bool IsTimeScaleTweening => GameClock.Current.IsTweening;
 
     public override void BeforeShow()
     {
         base.BeforeShow();
         shownFrame = Time.FrameCount;
         GameManager.Instance.Pause();
-        TweenTimeScale(0f, Ease.OutCubic);
+        GameClock.Current.Stop(0.25f, Ease.OutCubic);
     }
 
     protected internal override void Tick()
@@ -37,14 +37,14 @@ public class PauseScreen : UIScreen
     protected internal override void Teardown()
     {
         base.Teardown();
-        KillTimeScaleTween();
+        ServiceTable.TryCurrent?.Get<GameClock>()?.Kill();
     }
 
     public void ContinueBtn()
     {
         GameManager.Instance.Resume();
         // Replaces a clock tween toward 0 that is still running, which would fight this one.
-        TweenTimeScale(1f, Ease.InCubic);
+        GameClock.Current.Resume(0.25f, Ease.InCubic);
         UISystem.Instance?.SwitchTo(GameScreenIndex.Game);
         Click();
     }
@@ -58,22 +58,11 @@ public class PauseScreen : UIScreen
     /// <summary>Leaves the mission: the profile is read back from storage and the menu loads without saving.</summary>
     public void QuitBtn()
     {
-        // A clock tween toward 0 still running would drag the clock back down and hold the fade.
-        KillTimeScaleTween();
         Player.Instance?.Load();
         GameManager.Instance.QuitLevel();
         UISystem.Instance?.FadeToMenu("Menu", false);
-        Time.TimeScale = 1f;
+        // Also drops a clock tween toward 0 still running, which would hold the fade.
+        GameClock.Current.Reset();
         Click();
     }
-
-    private void TweenTimeScale(float to, Ease ease)
-    {
-        KillTimeScaleTween();
-        timeScaleTween.Replace(Tween.To(() => Time.TimeScale, v => Time.TimeScale = v, to, 0.25f)
-            .SetEase(ease)
-            .SetRealTime());
-    }
-
-    private void KillTimeScaleTween() => timeScaleTween.Kill();
 }

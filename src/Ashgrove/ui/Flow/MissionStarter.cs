@@ -29,7 +29,7 @@ public sealed class MissionStarter : Component
         player.LastAreaId = area;
         player.LastSceneVariant = player.GetAreaLevel(area) % 3;
         Log.Info("Starting the mission of area: ", area);
-        Time.TimeScale = 1f;
+        GameClock.Current.Reset();
         ui.FadeToGame("Area2D", "Game");
         return true;
     }

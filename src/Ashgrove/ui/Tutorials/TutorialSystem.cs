@@ -161,6 +161,7 @@ public class TutorialSystem : Component
         tutorialShown = true;
         hiding = false;
         curTutorial = type;
+        curStep = Progress(type);
         stepCompleted = false;
         if (ContainerCanvasGroup != null)
         {

@@ -18,14 +18,16 @@ namespace Ashgrove.Tests.Mission.Hud;
 /// <summary>
 /// The game's own scenes with the shipped data, started as the --mission option starts them:
 /// the boot scene, the fade, then the world and interface scenes of the area, run until the HUD
-/// has started the round. The profile and options live in memory.
+/// has started the round. The profile and options live in memory. The first mission's tutorials
+/// are marked done unless asked for, so the round starts at full speed with nothing over the HUD.
 /// </summary>
 public class MissionSceneFixture : ProfileTestEnvironment
 {
     public HeadlessHost Host { get; }
 
     /// <param name="slot0">A weapon position equipped in loadout slot 0 before the start (-1 leaves the new profile's empty slot).</param>
-    public MissionSceneFixture(int area = 0, int slot0 = -1)
+    /// <param name="tutorials">Leave the new profile's tutorials to come (the first mission then opens with one).</param>
+    public MissionSceneFixture(int area = 0, int slot0 = -1, bool tutorials = false)
     {
         ResetStatics();
         AreaBackgroundLibrary.UseDiskCache = false;
@@ -36,6 +38,7 @@ public class MissionSceneFixture : ProfileTestEnvironment
         Host = new HeadlessHost();
         Host.Boot(BootScene.Name);
         if (slot0 >= 0) Set(Player.Instance, "weapon0Id", slot0);
+        if (!tutorials) Array.Fill(Player.Instance.TutorialProgress, 100);
         Host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name) && Hud != null && Hud.RoundStarted, 600, "the mission's start");
     }
 
