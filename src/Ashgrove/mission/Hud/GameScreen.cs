@@ -7,6 +7,7 @@ using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.UI;
+using Ashgrove.UI.Popups;
 using Ashgrove.UI.Tutorials;
 using PlatformInput = Ashgrove.Platform.Input.Input;
 
@@ -107,7 +108,7 @@ public class GameScreen : UIScreen, IMissionScreens
     {
         if (PlatformInput.GetKeyDown(PanelKey) && GraphicsPanel != null) GraphicsPanel.SetActive(!GraphicsPanel.ActiveSelf);
         // The key that opened this screen is not read again in the frame it shows.
-        if (PlatformInput.BackPressed && Time.FrameCount != shownFrame && !TutorialCritical) OnBackBtn();
+        if (PlatformInput.BackPressed && Time.FrameCount != shownFrame && !TutorialCritical && !OpenPopups.Any()) OnBackBtn();
     }
 
     protected internal override void OnApplicationPause(bool paused)

@@ -3,6 +3,7 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
 using Ashgrove.Profile;
 using Ashgrove.UI;
+using Ashgrove.UI.Popups;
 using PlatformInput = Ashgrove.Platform.Input.Input;
 
 namespace Ashgrove.Mission.Hud;
@@ -31,7 +32,8 @@ public class PauseScreen : UIScreen
     protected internal override void Tick()
     {
         // The key that opened this screen is not read again in the frame it shows.
-        if (PlatformInput.BackPressed && Time.FrameCount != shownFrame) ContinueBtn();
+        // An open popup takes the key for itself.
+        if (PlatformInput.BackPressed && Time.FrameCount != shownFrame && !OpenPopups.Any()) ContinueBtn();
     }
 
     protected internal override void Teardown()

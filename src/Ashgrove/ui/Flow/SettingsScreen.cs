@@ -4,6 +4,7 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.Services.Analytics;
+using Ashgrove.UI.Popups;
 using PlatformInput = Ashgrove.Platform.Input.Input;
 
 namespace Ashgrove.UI.Flow;
@@ -45,7 +46,7 @@ public class SettingsScreen : UIScreen
 
     protected internal override void Tick()
     {
-        if (PlatformInput.BackPressed && Time.FrameCount != shownFrame) BackBtn();
+        if (PlatformInput.BackPressed && Time.FrameCount != shownFrame && !OpenPopups.Any()) BackBtn();
     }
 
     public void TouchSensitivityChanged(float value)
