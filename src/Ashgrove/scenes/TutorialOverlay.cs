@@ -144,14 +144,14 @@ public static class TutorialOverlay
 
     private static TutorialArrow BuildArrow(RectTransform home)
     {
-        var rect = UiKit.Rect("TutorialArrow", home, new Vector2(0.5f), Vector2.Zero, new Vector2(56f, 72f), new Vector2(0.5f, 0f));
+        var rect = UiKit.Rect("TutorialArrow", home, new Vector2(0.5f), Vector2.Zero, new Vector2(48f, 62f), new Vector2(0.5f, 0f));
         var group = rect.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         group.Alpha = 0f;
         var image = UIFactory.CreateImage("Visual", rect, UiKit.Ui("TutorialArrow"), UiKit.Accent);
         image.RaycastTarget = false;
-        image.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(56f, 72f), new Vector2(0.5f, 0f));
-        image.GameObject.AddComponent(new TutorialIdleMotion { Bob = new Vector2(0f, 16f), Speed = 1.5f });
+        image.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(48f, 62f), new Vector2(0.5f, 0f));
+        image.GameObject.AddComponent(new TutorialIdleMotion { Bob = new Vector2(0f, 12f), Speed = 1.5f });
         return rect.GameObject.AddComponent(new TutorialArrow
         {
             ParentContainer = home,

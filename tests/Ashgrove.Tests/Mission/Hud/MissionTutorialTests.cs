@@ -48,7 +48,7 @@ public class MissionTutorialTests : MissionSceneFixture
         Host.RunFor(0.6f);
         Assert.Equal(1, Runner.CurStep);
         Assert.Equal("ShootBtn", Runner.ShadeHighlight.Framed!.Name);
-        Assert.Equal("ShootBtn", Runner.TutorialArrow!.AttachedTo!.Name);
+        Assert.Equal("ShootBtnInternal", Runner.TutorialArrow!.AttachedTo!.Name);
 
         // Step 1: the first shot; step 2 (hidden, the clock at full speed) until half the magazine is spent.
         var w = Profile.CurWeapon!;
