@@ -15,7 +15,7 @@ namespace Ashgrove.UI;
 /// </summary>
 public sealed class GameClock
 {
-    private Tween? tween;
+    private readonly TweenHandle tween = new();
 
     /// <summary>The run's clock (made on first use).</summary>
     public static GameClock Current => ServiceTable.Current.GetOrCreate<GameClock>();
@@ -27,19 +27,15 @@ public sealed class GameClock
     public bool IsStopped { get; private set; }
 
     /// <summary>True while the clock is being turned up or down.</summary>
-    public bool IsTweening => tween is { IsActive: true };
+    public bool IsTweening => tween.IsActive;
 
     /// <summary>Turns the clock to <paramref name="to"/> over real seconds, replacing any turn under way.</summary>
     public void TweenTo(float to, float duration, Ease ease, Action? onComplete = null)
     {
-        Kill();
-        Tween? t = null;
-        t = Tween.To(() => Time.TimeScale, v => Time.TimeScale = v, to, duration)
+        var t = tween.Replace(Tween.To(() => Time.TimeScale, v => Time.TimeScale = v, to, duration)
             .SetEase(ease)
-            .SetRealTime()
-            .OnKill(() => { if (ReferenceEquals(tween, t)) tween = null; });
+            .SetRealTime());
         if (onComplete != null) t.OnComplete(onComplete);
-        tween = t;
     }
 
     /// <summary>Sets the clock at once (a turn under way is dropped).</summary>
@@ -50,7 +46,7 @@ public sealed class GameClock
     }
 
     /// <summary>Drops a turn under way, leaving the clock where it is.</summary>
-    public void Kill() => Tween.KillHandle(ref tween);
+    public void Kill() => tween.Kill();
 
     /// <summary>The speed the game should run at; the clock turns to it now unless it is stopped.</summary>
     public void SetPlayRate(float rate, float duration, Ease ease)

@@ -41,8 +41,8 @@ public class ShadeHighlight : Component
     private int nextDetails = -1;
     private bool awoken;
     private RectTransform? framed;
-    private Tween? sizeTween;
-    private Tween? dotTween;
+    private readonly TweenHandle sizeTween = new();
+    private readonly TweenHandle dotTween = new();
 
     /// <summary>A target waits for the collapse to end.</summary>
     public bool NextPositionQueued => nextPositionQueued;
@@ -72,8 +72,8 @@ public class ShadeHighlight : Component
 
     protected internal override void Teardown()
     {
-        Tween.KillHandle(ref sizeTween);
-        Tween.KillHandle(ref dotTween);
+        sizeTween.Kill();
+        dotTween.Kill();
     }
 
     // ---- placing at once ------------------------------------------------------------------------
@@ -152,15 +152,15 @@ public class ShadeHighlight : Component
     public void Collapse()
     {
         var origin = ShadeOrigin;
-        Tween.KillHandle(ref sizeTween);
-        Tween.KillHandle(ref dotTween);
-        if (Dot != null) dotTween = UITween.Fade(Dot, 0f, HalfDuration).SetRealTime();
+        sizeTween.Kill();
+        dotTween.Kill();
+        if (Dot != null) dotTween.Replace(UITween.Fade(Dot, 0f, HalfDuration).SetRealTime());
         if (origin == null)
         {
             OnCollapsed();
             return;
         }
-        sizeTween = UITween.Size(origin, new Vector2(origin.SizeDelta.X, Collapsed), HalfDuration).SetRealTime().OnComplete(OnCollapsed);
+        sizeTween.Replace(UITween.Size(origin, new Vector2(origin.SizeDelta.X, Collapsed), HalfDuration).SetRealTime().OnComplete(OnCollapsed));
     }
 
     /// <summary>The end of a collapse: jump to the queued target and grow, or hide the frame.</summary>
@@ -192,13 +192,12 @@ public class ShadeHighlight : Component
         var target = nextRectTransform;
         if (target == null) return;
         bool withDot = nextDotPosition != null;
-        Tween.KillHandle(ref sizeTween);
+        sizeTween.Kill();
         if (ShadeOrigin == null) ExpandDone();
-        else sizeTween = UITween.Size(ShadeOrigin, FullSize(target, Compact), HalfDuration).SetRealTime().OnComplete(ExpandDone);
+        else sizeTween.Replace(UITween.Size(ShadeOrigin, FullSize(target, Compact), HalfDuration).SetRealTime().OnComplete(ExpandDone));
         if (withDot && Dot != null)
         {
-            Tween.KillHandle(ref dotTween);
-            dotTween = UITween.Fade(Dot, 1f, HalfDuration).SetRealTime();
+            dotTween.Replace(UITween.Fade(Dot, 1f, HalfDuration).SetRealTime());
         }
     }
 
@@ -240,7 +239,7 @@ public class ShadeHighlight : Component
 
     private void KillTweens()
     {
-        Tween.KillHandle(ref sizeTween);
-        Tween.KillHandle(ref dotTween);
+        sizeTween.Kill();
+        dotTween.Kill();
     }
 }

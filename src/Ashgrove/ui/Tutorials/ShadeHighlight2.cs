@@ -22,7 +22,9 @@ public class ShadeHighlight2 : Component
     private bool nextPositionQueued;
     private RectTransform? nextRectTransform;
     private Sprite? sprite;
-    private Tween? sizeTween, positionTween, dotTween;
+    private readonly TweenHandle sizeTween = new();
+    private readonly TweenHandle positionTween = new();
+    private readonly TweenHandle dotTween = new();
 
     public bool NextPositionQueued => nextPositionQueued;
     /// <summary>The shade image's sprite, as it was at creation.</summary>
@@ -32,9 +34,9 @@ public class ShadeHighlight2 : Component
 
     protected internal override void Teardown()
     {
-        Tween.KillHandle(ref sizeTween);
-        Tween.KillHandle(ref positionTween);
-        Tween.KillHandle(ref dotTween);
+        sizeTween.Kill();
+        positionTween.Kill();
+        dotTween.Kill();
     }
 
     /// <summary>No target: the origin at the centre with no size.</summary>
@@ -74,18 +76,17 @@ public class ShadeHighlight2 : Component
         if (ShadeOrigin == null) return;
         nextRectTransform = rectTransform;
         nextPositionQueued = true;
-        Tween.KillHandle(ref positionTween);
-        Tween.KillHandle(ref sizeTween);
-        positionTween = UITween.AnchorPos(ShadeOrigin, TargetPoint.Centre(rectTransform, Transform), HalfDuration)
-            .OnComplete(() => { if (nextPositionQueued) Expand(); });
-        sizeTween = UITween.Size(ShadeOrigin, InnerSize(rectTransform), HalfDuration).OnComplete(() => nextPositionQueued = false);
+        positionTween.Kill();
+        sizeTween.Kill();
+        positionTween.Replace(UITween.AnchorPos(ShadeOrigin, TargetPoint.Centre(rectTransform, Transform), HalfDuration)
+            .OnComplete(() => { if (nextPositionQueued) Expand(); }));
+        sizeTween.Replace(UITween.Size(ShadeOrigin, InnerSize(rectTransform), HalfDuration).OnComplete(() => nextPositionQueued = false));
     }
 
     public void Collapse()
     {
         if (ShadeOrigin == null) return;
-        Tween.KillHandle(ref sizeTween);
-        sizeTween = UITween.Size(ShadeOrigin, new Vector2(ShadeOrigin.SizeDelta.X, 0f), HalfDuration).OnComplete(OnCollapsed);
+        sizeTween.Replace(UITween.Size(ShadeOrigin, new Vector2(ShadeOrigin.SizeDelta.X, 0f), HalfDuration).OnComplete(OnCollapsed));
         FadeDot(0f);
     }
 
@@ -100,8 +101,7 @@ public class ShadeHighlight2 : Component
     public void Expand()
     {
         if (ShadeOrigin == null || !TargetPoint.Exists(nextRectTransform)) return;
-        Tween.KillHandle(ref sizeTween);
-        sizeTween = UITween.Size(ShadeOrigin, InnerSize(nextRectTransform!), HalfDuration).OnComplete(() => nextPositionQueued = false);
+        sizeTween.Replace(UITween.Size(ShadeOrigin, InnerSize(nextRectTransform!), HalfDuration).OnComplete(() => nextPositionQueued = false));
         FadeDot(1f);
     }
 
@@ -110,7 +110,6 @@ public class ShadeHighlight2 : Component
     private void FadeDot(float to)
     {
         if (Dot == null) return;
-        Tween.KillHandle(ref dotTween);
-        dotTween = UITween.Fade(Dot, to, HalfDuration);
+        dotTween.Replace(UITween.Fade(Dot, to, HalfDuration));
     }
 }

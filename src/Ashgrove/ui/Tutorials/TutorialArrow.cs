@@ -32,7 +32,7 @@ public class TutorialArrow : Component
     private bool nextPositionQueued;
     private RectTransform? nextRectTransform;
     private RectTransform? attachedTo;
-    private Tween? fadeTween;
+    private readonly TweenHandle fadeTween = new();
 
     /// <summary>The object the arrow is attached to; null while parked.</summary>
     public RectTransform? AttachedTo => attachedTo;
@@ -45,7 +45,7 @@ public class TutorialArrow : Component
         CanvasGroup != null && GameObject.ActiveInHierarchy && CanvasGroup.Alpha > 0f
         && (attachedTo == null || attachedTo.GameObject.ActiveInHierarchy);
 
-    protected internal override void Teardown() => Tween.KillHandle(ref fadeTween);
+    protected internal override void Teardown() => fadeTween.Kill();
 
     // ---- placing --------------------------------------------------------------------------------
 
@@ -74,15 +74,15 @@ public class TutorialArrow : Component
     /// <summary>Fully opaque at once, or a fade in.</summary>
     public void Show(bool instant = false)
     {
-        Tween.KillHandle(ref fadeTween);
+        fadeTween.Kill();
         if (instant) SetAlpha(1f);
-        else if (CanvasGroup != null) fadeTween = UITween.Fade(CanvasGroup, 1f, FadeDuration).SetRealTime();
+        else if (CanvasGroup != null) fadeTween.Replace(UITween.Fade(CanvasGroup, 1f, FadeDuration).SetRealTime());
     }
 
     /// <summary>Transparent at once (nothing else changes), or a fade out followed by <see cref="OnHidden"/>.</summary>
     public void Hide(bool instant = false)
     {
-        Tween.KillHandle(ref fadeTween);
+        fadeTween.Kill();
         if (instant)
         {
             SetAlpha(0f);
@@ -93,7 +93,7 @@ public class TutorialArrow : Component
             OnHidden();
             return;
         }
-        fadeTween = UITween.Fade(CanvasGroup, 0f, FadeDuration).SetRealTime().OnComplete(OnHidden);
+        fadeTween.Replace(UITween.Fade(CanvasGroup, 0f, FadeDuration).SetRealTime().OnComplete(OnHidden));
     }
 
     /// <summary>The end of a fade-out: attach to the queued target and fade in, or park.</summary>
@@ -128,8 +128,8 @@ public class TutorialArrow : Component
     /// <summary>Fades to nothing without touching where it is or what is queued.</summary>
     public void TemporaryHide()
     {
-        Tween.KillHandle(ref fadeTween);
-        if (CanvasGroup != null) fadeTween = UITween.Fade(CanvasGroup, 0f, FadeDuration).SetRealTime();
+        fadeTween.Kill();
+        if (CanvasGroup != null) fadeTween.Replace(UITween.Fade(CanvasGroup, 0f, FadeDuration).SetRealTime());
     }
 
     /// <summary>Fades back in without touching where it is or what is queued.</summary>
@@ -138,7 +138,7 @@ public class TutorialArrow : Component
     /// <summary>For debugging: puts the arrow on a target's position (opaque), or at the home's centre (transparent).</summary>
     public void DebugShow(RectTransform? rectTransform = null)
     {
-        Tween.KillHandle(ref fadeTween);
+        fadeTween.Kill();
         Transform.LocalScale = Vector3.One;
         if (rectTransform != null && Transform.Parent != null)
         {
@@ -162,7 +162,7 @@ public class TutorialArrow : Component
         if (!TargetPoint.Exists(attachedTo))
         {
             // The target is gone: the arrow goes home instead of pointing at nothing.
-            Tween.KillHandle(ref fadeTween);
+            fadeTween.Kill();
             Init();
             return;
         }

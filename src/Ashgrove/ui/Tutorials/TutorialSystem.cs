@@ -72,7 +72,13 @@ public class TutorialSystem : Component
     private RectTransform? shadeHighlightOverride;
     private CanvasGroup? windowGroup;
     private Routine? delayedStart;
-    private Tween? overlayTween, windowPositionTween, windowSizeTween, titleTween, textTween, logoTween, continueTween;
+    private readonly TweenHandle overlayTween = new();
+    private readonly TweenHandle windowPositionTween = new();
+    private readonly TweenHandle windowSizeTween = new();
+    private readonly TweenHandle titleTween = new();
+    private readonly TweenHandle textTween = new();
+    private readonly TweenHandle logoTween = new();
+    private readonly TweenHandle continueTween = new();
 
     /// <summary>The scene's runner, or null.</summary>
     public static TutorialSystem? Instance => ServiceTable.Current.Get<TutorialSystem>();
@@ -116,13 +122,13 @@ public class TutorialSystem : Component
 
     protected internal override void Teardown()
     {
-        Tween.KillHandle(ref overlayTween);
-        Tween.KillHandle(ref windowPositionTween);
-        Tween.KillHandle(ref windowSizeTween);
-        Tween.KillHandle(ref titleTween);
-        Tween.KillHandle(ref textTween);
-        Tween.KillHandle(ref logoTween);
-        Tween.KillHandle(ref continueTween);
+        overlayTween.Kill();
+        windowPositionTween.Kill();
+        windowSizeTween.Kill();
+        titleTween.Kill();
+        textTween.Kill();
+        logoTween.Kill();
+        continueTween.Kill();
         if (GameScreen) ServiceTable.TryCurrent?.Get<GameClock>()?.ClearPlayRate();
         ServiceTable.TryCurrent?.Release(this);
     }
@@ -154,7 +160,7 @@ public class TutorialSystem : Component
         }
         StopRoutine(delayedStart);
         delayedStart = null;
-        Tween.KillHandle(ref overlayTween);
+        overlayTween.Kill();
 
         GameObject.SetActive(true);
         onTutorialHidden = onHidden;
@@ -197,7 +203,7 @@ public class TutorialSystem : Component
         if (ContainerCanvasGroup != null)
         {
             ContainerCanvasGroup.GameObject.SetActive(true);
-            overlayTween = UITween.Fade(ContainerCanvasGroup, 1f, FadeDuration).SetRealTime();
+            overlayTween.Replace(UITween.Fade(ContainerCanvasGroup, 1f, FadeDuration).SetRealTime());
         }
     }
 
@@ -306,60 +312,57 @@ public class TutorialSystem : Component
 
         if (Window != null)
         {
-            Tween.KillHandle(ref windowPositionTween);
-            Tween.KillHandle(ref windowSizeTween);
-            windowPositionTween = UITween.AnchorPos(Window, step.WindowPos, 0.33f).SetRealTime();
-            windowSizeTween = UITween.Size(Window, step.WindowSize, 0.33f).SetRealTime();
+            windowPositionTween.Kill();
+            windowSizeTween.Kill();
+            windowPositionTween.Replace(UITween.AnchorPos(Window, step.WindowPos, 0.33f).SetRealTime());
+            windowSizeTween.Replace(UITween.Size(Window, step.WindowSize, 0.33f).SetRealTime());
         }
-        titleTween = SwapTerm(Name, step.NameTerm, titleTween, () => stepCompleted = false);
-        textTween = SwapTerm(Description, step.DescriptionTerm, textTween, null);
+        SwapTerm(Name, step.NameTerm, titleTween, () => stepCompleted = false);
+        SwapTerm(Description, step.DescriptionTerm, textTween, null);
         PulseLogo();
         FadeContinue(step.ContinueBtn);
     }
 
-    private Tween? SwapTerm(Label? label, string term, Tween? running, Action? onSwapped)
+    // Fades a label out, sets its new term and fades it back in; the handle holds whichever half runs.
+    private static void SwapTerm(Label? label, string term, TweenHandle handle, Action? onSwapped)
     {
-        Tween.KillHandle(ref running);
+        handle.Kill();
         if (label == null)
         {
             onSwapped?.Invoke();
-            return null;
+            return;
         }
-        Tween? t = null;
-        t = UITween.Fade(label, 0f, FadeDuration).SetRealTime().OnComplete(() =>
+        handle.Replace(UITween.Fade(label, 0f, FadeDuration).SetRealTime().OnComplete(() =>
         {
             label.Term = term;
-            var back = UITween.Fade(label, 1f, FadeDuration).SetRealTime();
-            if (ReferenceEquals(label, Name)) titleTween = back; else textTween = back;
+            handle.Replace(UITween.Fade(label, 1f, FadeDuration).SetRealTime());
             onSwapped?.Invoke();
-        });
-        return t;
+        }));
     }
 
     private void PulseLogo()
     {
         var logo = TutorialLogo;
         if (logo == null) return;
-        Tween.KillHandle(ref logoTween);
-        logoTween = UITween.Scale(logo, 1.5f, FadeDuration).SetRealTime().OnComplete(() =>
-            logoTween = UITween.Scale(logo, 1f, FadeDuration));
+        logoTween.Replace(UITween.Scale(logo, 1.5f, FadeDuration).SetRealTime().OnComplete(() =>
+            logoTween.Replace(UITween.Scale(logo, 1f, FadeDuration))));
     }
 
     private void FadeContinue(bool show)
     {
         var group = ContinueBtn;
         if (group == null) return;
-        Tween.KillHandle(ref continueTween);
+        continueTween.Kill();
         if (show)
         {
             group.GameObject.SetActive(true);
             group.Alpha = 0f;
-            continueTween = UITween.Fade(group, 1f, 0.5f).SetRealTime().OnComplete(() =>
+            continueTween.Replace(UITween.Fade(group, 1f, 0.5f).SetRealTime().OnComplete(() =>
             {
                 if (ContinueBtnBtn != null) ContinueBtnBtn.Interactable = true;
-            });
+            }));
         }
-        else continueTween = UITween.Fade(group, 0f, 0.5f).SetRealTime().OnComplete(() => group.GameObject.SetActive(false));
+        else continueTween.Replace(UITween.Fade(group, 0f, 0.5f).SetRealTime().OnComplete(() => group.GameObject.SetActive(false)));
     }
 
     // ---- hiding -------------------------------------------------------------------------------
@@ -370,12 +373,11 @@ public class TutorialSystem : Component
         if (ContainerCanvasGroup != null)
         {
             var group = ContainerCanvasGroup;
-            Tween.KillHandle(ref overlayTween);
-            overlayTween = UITween.Fade(group, 0f, FadeDuration).SetRealTime().OnComplete(() =>
+            overlayTween.Replace(UITween.Fade(group, 0f, FadeDuration).SetRealTime().OnComplete(() =>
             {
                 group.GameObject.SetActive(false);
                 stepCompleted = false;
-            });
+            }));
         }
         else stepCompleted = false;
         if (GameScreen) GameClock.Current.SetPlayRate(1f, FadeDuration, Ease.OutCubic);
@@ -388,8 +390,7 @@ public class TutorialSystem : Component
         {
             var group = ContainerCanvasGroup;
             group.GameObject.SetActive(true);
-            Tween.KillHandle(ref overlayTween);
-            overlayTween = UITween.Fade(group, 1f, FadeDuration).SetRealTime().OnComplete(Settled);
+            overlayTween.Replace(UITween.Fade(group, 1f, FadeDuration).SetRealTime().OnComplete(Settled));
         }
         else Settled();
         if (GameScreen) GameClock.Current.SetPlayRate(SlowTimeScale, FadeDuration, Ease.OutCubic);
@@ -404,8 +405,8 @@ public class TutorialSystem : Component
     private void HideTutorial()
     {
         hiding = true;
-        Tween.KillHandle(ref overlayTween);
-        if (ContainerCanvasGroup != null) overlayTween = UITween.Fade(ContainerCanvasGroup, 0f, FadeDuration).SetRealTime().OnComplete(OnTutorialHidden);
+        overlayTween.Kill();
+        if (ContainerCanvasGroup != null) overlayTween.Replace(UITween.Fade(ContainerCanvasGroup, 0f, FadeDuration).SetRealTime().OnComplete(OnTutorialHidden));
         TutorialArrow?.DeInit();
         if (GameScreen) GameClock.Current.SetPlayRate(1f, FadeDuration, Ease.OutCubic);
         if (ContainerCanvasGroup == null) OnTutorialHidden();
@@ -428,18 +429,18 @@ public class TutorialSystem : Component
     {
         if (Window != null)
         {
-            Tween.KillHandle(ref windowPositionTween);
-            Tween.KillHandle(ref windowSizeTween);
+            windowPositionTween.Kill();
+            windowSizeTween.Kill();
             Window.SizeDelta = step.WindowSize;
             Window.AnchoredPosition = step.WindowPos;
         }
-        Tween.KillHandle(ref titleTween);
-        Tween.KillHandle(ref textTween);
+        titleTween.Kill();
+        textTween.Kill();
         if (Name != null) { Name.Term = step.NameTerm; Name.Alpha = 1f; }
         if (Description != null) { Description.Term = step.DescriptionTerm; Description.Alpha = 1f; }
         if (ContinueBtn != null)
         {
-            Tween.KillHandle(ref continueTween);
+            continueTween.Kill();
             ContinueBtn.GameObject.SetActive(step.ContinueBtn);
             ContinueBtn.Alpha = 1f;
         }
