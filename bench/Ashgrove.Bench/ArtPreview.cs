@@ -25,6 +25,8 @@ public static class ArtPreview
         string dir = Path.GetFullPath(args[0]);
         string what = args.Length > 1 ? args[1] : "all";
         Directory.CreateDirectory(dir);
+        // The balance data and the generated models live in a run: a headless host gives the previews one.
+        using var host = new HeadlessHost();
         var errors = BalanceData.LoadDefault();
         if (errors.Count > 0) Console.Error.WriteLine($"balance data not loaded ({errors.Count} errors); using built-in fallbacks");
 

@@ -19,9 +19,11 @@ public static class GameLauncher
 
     private static int RunHost(ProgramOptions options)
     {
-        var balanceErrors = BalanceData.LoadDefault();
-        if (balanceErrors.Count > 0)
+        var balanceErrors = new List<string>();
+        var balance = BalanceData.Load(BalanceData.DefaultDirectory, balanceErrors);
+        if (balance == null || balanceErrors.Count > 0)
         {
+            foreach (var e in balanceErrors) Log.Error("Balance data: ", e);
             Console.Error.WriteLine("Ashgrove: the balance data in " + BalanceData.DefaultDirectory + " could not be used:");
             foreach (var e in balanceErrors) Console.Error.WriteLine("  " + e);
             return 1;
@@ -30,10 +32,10 @@ public static class GameLauncher
         IconAtlasGenerator.Register();
         UiSpriteGenerator.Register();
         SceneRegistry.RegisterAll();
-        BootScene.MissionArea = options.Mission;
         if (options.Headless)
         {
             using var host = new HeadlessHost(throwOnHookError: false);
+            Prepare(balance, options);
             host.Boot(BootScene.Name);
             int frames = options.Frames ?? int.MaxValue;
             for (int i = 0; i < frames && !Application.QuitRequested; i++) host.Step();
@@ -48,8 +50,16 @@ public static class GameLauncher
         }
         using (window)
         {
+            Prepare(balance, options);
             window.Boot(BootScene.Name);
             return window.Run(options.Frames, options.Screenshot);
         }
+    }
+
+    /// <summary>Fills the new host's table: the checked balance data and what to boot into.</summary>
+    private static void Prepare(BalanceSet balance, ProgramOptions options)
+    {
+        BalanceData.Publish(balance, BalanceData.DefaultDirectory);
+        ServiceTable.Current.Set(new BootOptions(options.Mission));
     }
 }

@@ -35,9 +35,16 @@ public static class AreaBackgroundGenerator
     /// <summary>The location row the generator reads, from the published location library or the loaded balance set.</summary>
     internal static LocationLibraryItem? Row(int row)
     {
+        var rows = Rows();
+        return row >= 0 && row < rows.Length ? rows[row] : null;
+    }
+
+    /// <summary>The location rows the generator reads: the published location library's, or the loaded balance set's while none is published.</summary>
+    internal static LocationLibraryItem[] Rows()
+    {
         var rows = LocationLibrary.Instance.LocationSetup;
         if (rows.Length == 0 && BalanceData.Current?.Locations is { } loaded) rows = loaded.LocationSetup;
-        return row >= 0 && row < rows.Length ? rows[row] : null;
+        return rows;
     }
 
     /// <summary>The lane corners of a row as picture coordinates (u right, v down, 0..1), in the data's order.</summary>
@@ -51,11 +58,17 @@ public static class AreaBackgroundGenerator
 
     internal sealed record Result(RgbaImage Image, AreaBackgroundLane Lane, bool[] PropCover);
 
-    internal static Result Paint(int row, int variant, int width, int height, AreaBackgroundFrame frame, LocationLibraryItem? itemOverride)
+    internal static Result Paint(int row, int variant, int width, int height, AreaBackgroundFrame frame, LocationLibraryItem? itemOverride) =>
+        PaintItem(row, variant, width, height, frame, itemOverride ?? Row(row));
+
+    /// <summary>The background of a location row painted from the given row data (none: the fallback lane), without looking the row up.</summary>
+    internal static RgbaImage GenerateItem(int row, int variant, int width, int height, AreaBackgroundFrame frame, LocationLibraryItem? item) =>
+        PaintItem(row, variant, width, height, frame, item).Image;
+
+    private static Result PaintItem(int row, int variant, int width, int height, AreaBackgroundFrame frame, LocationLibraryItem? item)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Picture size must be positive.");
         variant = Math.Clamp(variant, 0, VariantCount - 1);
-        var item = itemOverride ?? Row(row);
         int location = Math.Max(0, row) / AreasPerLocation;
         string key = AreaBackgroundScenery.KeyOf(item?.Name, location);
         var look = AreaBackgroundScenery.LookOf(key);

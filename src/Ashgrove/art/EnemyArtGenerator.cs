@@ -44,7 +44,7 @@ public static class EnemyArtGenerator
         var walkZones = new EnemyMaskZone[WalkFrames][];
 
         // Frames are independent and write to their own cells of the sheet.
-        Parallel.For(0, WalkFrames + 2 * DeathFrames, () => scratchOfThread ??= new Scratch(), (job, _, scratch) =>
+        Parallel.For(0, WalkFrames + 2 * DeathFrames, static () => new Scratch(), (job, _, scratch) =>
         {
             EnemyPose pose;
             EnemyFrameRect cell;
@@ -85,9 +85,7 @@ public static class EnemyArtGenerator
         return sets;
     }
 
-    // Each worker thread keeps its frame buffers between frames and types.
-    [ThreadStatic] private static Scratch? scratchOfThread;
-
+    // Each worker of one generation keeps its frame buffers from frame to frame.
     private sealed class Scratch
     {
         public readonly EnemyCanvas Canvas = new(FrameWidth, FrameHeight, PivotX, PivotY);

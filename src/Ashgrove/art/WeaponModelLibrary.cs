@@ -1,20 +1,18 @@
 using System.Globalization;
+using Ashgrove.Platform;
 using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Art;
 
 /// <summary>
 /// The weapon models loaded by name: "Weapons/" followed by the library index in decimal
-/// ("Weapons/12"). Models are built on first use and kept. Each library row gets its hand-made
+/// ("Weapons/12"). Models are built on first use and kept in the run's content cache. Each library row gets its hand-made
 /// design; a row whose family differs from that design (edited balance data) gets its family's
 /// default model instead, so a shotgun row never shows a rifle.
 /// </summary>
 public static class WeaponModelLibrary
 {
     public const string Prefix = "Weapons/";
-
-    private static readonly Dictionary<int, WeaponModel> cache = new();
-    private static readonly object gate = new();
 
     /// <summary>Number of weapon models: the published weapon library's rows, or the hand-made designs before it is loaded.</summary>
     public static int Count => WeaponLibrary.Instance.Weapons.Length > 0 ? WeaponLibrary.Instance.Weapons.Length : WeaponDesigns.Count;
@@ -27,15 +25,21 @@ public static class WeaponModelLibrary
     {
         if (index < 0 || index >= Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No weapon model with this index.");
         var (archetype, name) = RowOf(index);
-        lock (gate)
-        {
-            if (cache.TryGetValue(index, out var model) && model.Archetype == archetype && model.Name == name) return model;
-            var design = WeaponDesigns.For(index, archetype);
-            if (design.Archetype != archetype) design = WeaponDesigns.FamilyDefault(archetype, index);
-            model = WeaponModelGenerator.Generate(index, design, name);
-            cache[index] = model;
-            return model;
-        }
+        var cache = ContentCache.Current;
+        string key = "WeaponModel/" + index.ToString(CultureInfo.InvariantCulture);
+        var model = cache.GetOrAdd(key, () => Build(index, archetype, name));
+        if (model.Archetype == archetype && model.Name == name) return model;
+        // The row changed since the model was built (edited balance data): build it anew.
+        model = Build(index, archetype, name);
+        cache.Set(key, model);
+        return model;
+    }
+
+    private static WeaponModel Build(int index, WeaponArchetype archetype, string name)
+    {
+        var design = WeaponDesigns.For(index, archetype);
+        if (design.Archetype != archetype) design = WeaponDesigns.FamilyDefault(archetype, index);
+        return WeaponModelGenerator.Generate(index, design, name);
     }
 
     /// <summary>The model named "Weapons/N", or null for any other name or an index without a weapon.</summary>

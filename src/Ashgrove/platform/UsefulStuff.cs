@@ -9,29 +9,25 @@ namespace Ashgrove.Platform;
 /// </summary>
 public static class UsefulStuff
 {
-    // Only ShuffleArrayBest uses this generator; everything else draws from the shared random source.
+    // Only ShuffleArrayBest uses this generator; everything else draws from the run's random source.
     private static readonly System.Random rng = new(Environment.TickCount);
-    private static readonly System.Random sharedSource = new();
 
     /// <summary>k! for k = 0 to 19.</summary>
     public static readonly float[] FactorialCache = InitFactorialCache(20);
 
-    /// <summary>The shared random source: a float in [0, 1], both ends included.</summary>
-    internal static Func<float> RandomValue { get; set; } = DefaultRandomValue;
-
-    /// <summary>The shared random source: an integer from min up to but excluding max (min when they are equal).</summary>
-    internal static Func<int, int, int> RandomRange { get; set; } = DefaultRandomRange;
-
-    /// <summary>Back to the default random source (tests replace it).</summary>
-    internal static void ResetRandomSource()
+    /// <summary>The run's random source (<see cref="RandomSource"/>): a float in [0, 1], both ends included.</summary>
+    internal static Func<float> RandomValue
     {
-        RandomValue = DefaultRandomValue;
-        RandomRange = DefaultRandomRange;
+        get => RandomSource.Current.Value;
+        set => RandomSource.Current.Value = value;
     }
 
-    private static float DefaultRandomValue() => (float)(sharedSource.Next(0, 16777217) / 16777216.0);
-
-    private static int DefaultRandomRange(int min, int max) => max <= min ? min : sharedSource.Next(min, max);
+    /// <summary>The run's random source: an integer from min up to but excluding max (min when they are equal).</summary>
+    internal static Func<int, int, int> RandomRange
+    {
+        get => RandomSource.Current.Range;
+        set => RandomSource.Current.Range = value;
+    }
 
     /// <summary>Sets an image's alpha, keeping its colour; nothing when the image is missing.</summary>
     public static void SetAlpha(Image? image, float alpha) => SetGraphicAlpha(image, alpha);

@@ -16,14 +16,12 @@ public partial class Player
     /// <summary>The outbound service calls; none registered means nothing is sent.</summary>
     private static IProfileEvents? Events => ServiceTable.TryCurrent?.Get<IProfileEvents>();
 
-    /// <summary>Drops the mission's references once a mission end is counted (the mission side fills it in).</summary>
-    partial void OnMissionCounted();
-
     // ---- mission results --------------------------------------------------------------------
 
     /// <summary>
     /// Counts a played mission, won or lost: the day, the totals, the play count of the mission
-    /// just played, its analytics and the round's achievement counts.
+    /// just played, its analytics and the round's achievement counts (the round's tallies are
+    /// those of the result the mission handed over, <see cref="LastMission"/>).
     /// </summary>
     public void IncreaseDay(bool success)
     {
@@ -36,24 +34,24 @@ public partial class Player
         else plays.Add(1);
         // A list shorter than the mission index (an old profile) has no entry k: its newest entry stands in.
         int timesPlayed = plays.Count > k ? plays[k] : plays[^1];
-        OnMissionCounted();
 
         string primary = SlotWeaponText(weapon0Id);
         string secondary = SlotWeaponText(weapon1Id);
         int missionNumber = (a + 1) * 10000 + k + 1;
-        float killed = Ratio(roundKills, roundPotentialKills);
-        float headshots = Ratio(roundKillsHeadshots, roundPotentialKills);
-        float scoped = Ratio(roundKillsADS, roundPotentialKills);
+        var round = Round;
+        float killed = Ratio(round.Kills, round.PotentialKills);
+        float headshots = Ratio(round.KillsHeadshots, round.PotentialKills);
+        float scoped = Ratio(round.KillsADS, round.PotentialKills);
         var events = Events;
         if (events == null) return;
         events.LogPlayedMission(missionNumber, curLevel, success, primary, secondary, killed, headshots, scoped, timesPlayed, isPayer);
         if (totalMissionsPlayed <= 20)
             events.LogFTUEPlay(missionNumber, curLevel, success, primary, secondary, killed, headshots, scoped, totalMissionsPlayed, isPayer);
-        events.IncrementAchievement(AchievementKind.Effective, achievementRoundEffective);
-        events.IncrementAchievement(AchievementKind.Professional, achievementRoundProfessional);
-        events.IncrementAchievement(AchievementKind.Unstoppable, achievementRoundUnstoppable);
-        events.IncrementAchievement(AchievementKind.NoBrains, achievementRoundNoBrains);
-        events.IncrementAchievement(AchievementKind.HuntingSeason, achievementRoundHuntingSeason);
+        events.IncrementAchievement(AchievementKind.Effective, round.AchievementEffective);
+        events.IncrementAchievement(AchievementKind.Professional, round.AchievementProfessional);
+        events.IncrementAchievement(AchievementKind.Unstoppable, round.AchievementUnstoppable);
+        events.IncrementAchievement(AchievementKind.NoBrains, round.AchievementNoBrains);
+        events.IncrementAchievement(AchievementKind.HuntingSeason, round.AchievementHuntingSeason);
     }
 
     /// <summary>
@@ -101,7 +99,7 @@ public partial class Player
     public void MissionFail()
     {
         int a = MissionArea("Lost mission");
-        float ratio = Ratio(roundKills, roundPotentialKills);
+        float ratio = Ratio(Round.Kills, Round.PotentialKills);
         int sc = RoundHalfEven(ratio * 0.5f * ProgressionBalance.MissionSCGain[a]);
         AddMissionSoftCurrency(sc);
         MissionEndAdHooks();

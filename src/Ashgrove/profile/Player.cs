@@ -4,8 +4,8 @@ using Ashgrove.Profile.Balance;
 namespace Ashgrove.Profile;
 
 /// <summary>
-/// The player's profile: persistent progress, the state of the mission being played, the game's
-/// fixed limits and the change events the interface listens to. One instance lives for the whole
+/// The player's profile: persistent progress, the selection and earnings of the mission being
+/// played, the game's fixed limits and the change events the interface listens to. One instance lives for the whole
 /// run and is reached through <see cref="Instance"/>. The rules that change it live in the other
 /// parts of this class; persistence is in Player.Store.cs.
 /// </summary>
@@ -14,12 +14,8 @@ public partial class Player : Component
     /// <summary>The event type of the five change events.</summary>
     public delegate void OnStatChanged(int value);
 
-    private static Player? instance;
-
-    /// <summary>Clock of the profile's time stamps (local time); tests replace it.</summary>
-    internal static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
-
-    private static DateTime Now => Clock();
+    // The profile's time stamps are local time, from the run's clock (tests fix it).
+    private static DateTime Now => WallClock.Current.Now;
 
     // ---- balance assets set in the scene ----
 
@@ -165,22 +161,11 @@ public partial class Player : Component
     private int androidSDKLevel;
     private bool sessionFirstLoad = true;
 
-    // ---- round tallies (not stored) ----
+    // ---- round earnings (not stored; the mission keeps its own tallies) ----
 
     private float roundXP;
-    private int roundScore;
     private int roundSoftCurrency;
     private int roundHardCurrency;
-    private int roundKills;
-    private int roundPotentialKills;
-    private int roundKillsHeadshots;
-    private int roundKillsADS;
-    private int roundLifeLost;
-    private int achievementRoundEffective;
-    private int achievementRoundProfessional;
-    private int achievementRoundUnstoppable;
-    private int achievementRoundNoBrains;
-    private int achievementRoundHuntingSeason;
 
     // ---- debug tallies ----
 
@@ -250,10 +235,11 @@ public partial class Player : Component
     /// </summary>
     protected internal override void Prepare()
     {
-        bool wasInstance = ReferenceEquals(instance, this);
-        if (!Singletons.KeepFirst(ref instance, this)) return;
+        var table = ServiceTable.Current;
+        bool wasInstance = ReferenceEquals(table.Get<Player>(), this);
+        if (!table.KeepFirst(this)) return;
         if (!wasInstance) GameObject.DontDestroyOnLoad(GameObject);
-        LocationLibrary.SelectedArea = () => instance?.selectedAreaId ?? -1;
+        LocationLibrary.SelectedArea = static () => Instance?.selectedAreaId ?? -1;
         nativeResX = GraphicsSettings.ScreenWidth;
         nativeResY = GraphicsSettings.ScreenHeight;
         androidSDKLevel = UsefulStuff.GetSDKLevel();
@@ -261,13 +247,12 @@ public partial class Player : Component
         Load();
     }
 
-    /// <summary>Forgets the living profile (a fresh run in tests).</summary>
-    internal static void ResetInstance() => instance = null;
+    protected internal override void Teardown() => ServiceTable.TryCurrent?.Release(this);
 
     // ---- computed members ----
 
-    /// <summary>The living profile object, set when the profile object is created.</summary>
-    public static Player Instance => instance!;
+    /// <summary>The living profile object of the run, set when the profile object is created (null before).</summary>
+    public static Player Instance => ServiceTable.TryCurrent?.Get<Player>()!;
 
     /// <summary>The reached area, at most the last area id (0 to 49 even when every area is unlocked).</summary>
     public int ReachedAreaIdSafe => Math.Min(reachedAreaId, maxAreaId);
@@ -411,21 +396,11 @@ public partial class Player : Component
     public bool IsInterstitialsDisabled => isInterstitialsDisabled;
     public int AndroidSDKLevel => androidSDKLevel;
 
-    // ---- accessors: round tallies ----
+    // ---- accessors: round earnings ----
 
     public float RoundXP => roundXP;
-    public int RoundScore => roundScore;
     public int RoundSoftCurrency => roundSoftCurrency;
     public int RoundHardCurrency => roundHardCurrency;
-    public int RoundKills => roundKills;
-    public int RoundPotentialKills { get => roundPotentialKills; set => roundPotentialKills = value; }
-    public int RoundKillsHeadshots => roundKillsHeadshots;
-    public int RoundLifeLost => roundLifeLost;
-    public int AchievementRoundEffective { get => achievementRoundEffective; set => achievementRoundEffective = value; }
-    public int AchievementRoundProfessional { get => achievementRoundProfessional; set => achievementRoundProfessional = value; }
-    public int AchievementRoundUnstoppable { get => achievementRoundUnstoppable; set => achievementRoundUnstoppable = value; }
-    public int AchievementRoundNoBrains { get => achievementRoundNoBrains; set => achievementRoundNoBrains = value; }
-    public int AchievementRoundHuntingSeason { get => achievementRoundHuntingSeason; set => achievementRoundHuntingSeason = value; }
 
     // ---- accessors: debug tallies ----
 

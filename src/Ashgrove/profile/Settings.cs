@@ -13,11 +13,9 @@ namespace Ashgrove.Profile;
 public class Settings : Component
 {
     /// <summary>Build number shown on the settings screens.</summary>
-    public static int BuildVersion = 1;
+    public const int BuildVersion = 1;
     /// <summary>Version code shown on the settings screens.</summary>
-    public static int VersionCode = 341;
-
-    private static Settings? instance;
+    public const int VersionCode = 341;
 
     private int inputMode = 1;
     private float touchSensitivity = 0.5f;
@@ -36,8 +34,8 @@ public class Settings : Component
     /// <summary>Screens lower than this many pixels draw textures one mip level down.</summary>
     private const int FullTextureMinScreenHeight = 1070;
 
-    /// <summary>The live options, or null before creation.</summary>
-    public static Settings? Instance => instance;
+    /// <summary>The live options of the run, or null before creation.</summary>
+    public static Settings? Instance => ServiceTable.TryCurrent?.Get<Settings>();
 
     public int InputMode => inputMode;
     public float TouchSensitivity => touchSensitivity;
@@ -73,14 +71,13 @@ public class Settings : Component
     /// </summary>
     protected internal override void Prepare()
     {
-        if (!Singletons.KeepFirst(ref instance, this, destroyCopy: false)) return;
+        if (!ServiceTable.Current.KeepFirst(this, destroyCopy: false)) return;
         GraphicsSettings.MasterTextureLimit = GraphicsSettings.ScreenHeight < FullTextureMinScreenHeight ? 1 : 0;
         GraphicsSettings.TargetFrameRate = 60;
         Load();
     }
 
-    /// <summary>Forgets the live instance (a fresh run in tests).</summary>
-    internal static void ResetInstance() => instance = null;
+    protected internal override void Teardown() => ServiceTable.TryCurrent?.Release(this);
 
     /// <summary>
     /// The twelve option entries in the order Save writes them, with the value a load takes for a

@@ -23,11 +23,15 @@ public static class AreaScene
     /// <summary>Half the 2D view's height in world units: a little less than the picture, so the view pans over it.</summary>
     public const float OrthographicSize = 3.6f;
 
-    private static readonly Dictionary<string, Texture> pictures = new();
-    private static readonly object gate = new();
-
     /// <summary>The picture's size at 100 pixels per world unit, as the aiming controller measures its pan.</summary>
-    public static Vector2 BackgroundPixels => new(AreaBackgroundLibrary.Frame.Width * 100f, AreaBackgroundLibrary.Frame.Height * 100f);
+    public static Vector2 BackgroundPixels
+    {
+        get
+        {
+            var frame = AreaBackgroundLibrary.Settings.Frame;
+            return new(frame.Width * 100f, frame.Height * 100f);
+        }
+    }
 
     /// <summary>Colour grading per variant entry: day, dusk, (unused), rain.</summary>
     public static readonly ColorGradingProfile[] Grading =
@@ -40,18 +44,17 @@ public static class AreaScene
 
     public static void Register() => SceneManager.Register(Name, Build);
 
-    /// <summary>A background picture by resource name, painted (or read from the data folder) once per run.</summary>
-    public static Texture? LoadPicture(string name)
+    /// <summary>A background picture by resource name, painted (or read from the data folder) once per run (main thread).</summary>
+    public static Texture? LoadPicture(string name) => LoadPicture(ContentCache.Current, AreaBackgroundLibrary.Current, name);
+
+    /// <summary>The same from a run's cache and pictures taken on the main thread (any thread).</summary>
+    public static Texture? LoadPicture(ContentCache cache, AreaBackgroundPictures backgrounds, string name)
     {
-        lock (gate)
-        {
-            if (pictures.TryGetValue(name, out var kept)) return kept;
-        }
-        var image = AreaBackgroundLibrary.Load(name);
+        string key = "AreaPicture/" + name;
+        if (cache.TryGet<Texture>(key, out var kept)) return kept;
+        var image = backgrounds.Load(name);
         if (image == null) return null;
-        var texture = new Texture(image, FilterMode.Bilinear, name);
-        lock (gate) pictures[name] = texture;
-        return texture;
+        return cache.GetOrAdd(key, () => new Texture(image, FilterMode.Bilinear, name));
     }
 
     private static void Build(Scene scene)
@@ -61,6 +64,7 @@ public static class AreaScene
         if (AudioManager.Instance == null) new GameObject("AudioManager").AddComponent<AudioManager>();
 
         var systems = new GameObject("MissionSystems");
+        systems.AddComponent<MissionPlayer>();
         var effects = systems.AddComponent<EffectsSystem>();
         systems.AddComponent<ScoreNotificationSystem>();
         systems.AddComponent<CriticalHitNotificationSystem>();
@@ -69,7 +73,7 @@ public static class AreaScene
         systems.AddComponent<ShootingEffectsSystem>();
 
         var layer = new GameObject("BackgroundCamera").AddComponent<BackgroundRendering>();
-        var frame = AreaBackgroundLibrary.Frame;
+        var frame = AreaBackgroundLibrary.Settings.Frame;
         var background = new GameObject("Background").AddComponent(new BackgroundQuad { WorldSize = new Vector2(frame.Width, frame.Height) });
         var sun = new GameObject("DirectionalLight").AddComponent<SceneLight>();
 

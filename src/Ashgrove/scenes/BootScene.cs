@@ -1,3 +1,4 @@
+using Ashgrove.Menus.Crates;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
@@ -12,20 +13,19 @@ namespace Ashgrove.Scenes;
 /// The boot scene: the loading picture, and the whole-run objects the game starts with —
 /// the player profile (with its balance references) and the options store. Both load what is
 /// stored as they are created and outlive every later scene. The run's outside services are
-/// registered here too (their desktop stand-ins, where nothing else was registered).
+/// registered here too (their desktop stand-ins, where nothing else was registered), and the
+/// run's whole-run listeners are wired (the crate backdrop counts the menu loads).
 /// </summary>
 public static class BootScene
 {
     public const string Name = "Boot";
-
-    /// <summary>The area whose mission the boot scene starts at once (the --mission option); null for none.</summary>
-    public static int? MissionArea { get; set; }
 
     public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build(Scene scene)
     {
         DesktopServices.Register(ServiceTable.Current);
+        CrateUnlockScreen.CountMenuLoads();
 
         var go = new GameObject("BootPicture");
         go.AddComponent<BootPicture>();
@@ -49,7 +49,7 @@ public static class BootScene
         var canvas = UIFactory.CreateCanvas("BootCanvas", 9000);
         var ui = canvas.GameObject.AddComponent<UISystem>();
         LoadingOverlay.Build(ui, canvas.Transform);
-        if (MissionArea is int area) canvas.GameObject.AddComponent(new MissionStarter { Area = area });
+        if (ServiceTable.Current.Get<BootOptions>()?.MissionArea is int area) canvas.GameObject.AddComponent(new MissionStarter { Area = area });
         else canvas.GameObject.AddComponent<BootStarter>();
     }
 }

@@ -11,32 +11,29 @@ namespace Ashgrove.Scenes;
 /// <summary>
 /// The screen manager's full-screen overlay as scene content: black, with the loading picture,
 /// a tap-to-continue button over all of it and its message; and the three loading pictures,
-/// painted once per run.
+/// painted once per run (kept in its content cache).
 /// </summary>
 public static class LoadingOverlay
 {
     // The first picture is the boot picture; these seeds paint the others.
     private static readonly int[] Seeds = { 19, 31 };
-    private static Sprite[]? pictures;
-    private static readonly object gate = new();
 
     /// <summary>The loading pictures (painted on first use).</summary>
     public static IReadOnlyList<Sprite> Pictures
     {
         get
         {
-            lock (gate)
+            var boot = BootPicture.Picture;
+            return ContentCache.Current.GetOrAdd<Sprite[]>("LoadingOverlay/Pictures", () =>
             {
-                if (pictures != null) return pictures;
                 var images = new RgbaImage[Seeds.Length];
                 Parallel.For(0, Seeds.Length, i => images[i] = LoadingPictureGenerator.Generate(seed: Seeds[i]));
                 var made = new Sprite[Seeds.Length + 1];
-                made[0] = Sprite.FromTexture(BootPicture.Picture);
+                made[0] = Sprite.FromTexture(boot);
                 for (int i = 0; i < images.Length; i++)
                     made[i + 1] = Sprite.FromTexture(new Texture(images[i], FilterMode.Bilinear, "LoadingPicture" + (i + 1)));
-                pictures = made;
-                return pictures;
-            }
+                return made;
+            });
         }
     }
 

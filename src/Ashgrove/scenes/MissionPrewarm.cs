@@ -1,3 +1,4 @@
+using Ashgrove.Art;
 using Ashgrove.Mission.View;
 using Ashgrove.Platform;
 using Ashgrove.Profile;
@@ -8,13 +9,11 @@ namespace Ashgrove.Scenes;
 /// <summary>
 /// Paints an area's background picture and its enemies' art on a worker thread while the
 /// player is still on the start picture, so the mission opens without the wait. The mission
-/// scene waits for work still running before it looks for the same pictures.
+/// scene waits for work still running before it looks for the same pictures. The worker gets
+/// the run's content cache and data taken on the main thread and never looks at the run's table.
 /// </summary>
 public static class MissionPrewarm
 {
-    private static Task? pending;
-    private static readonly object gate = new();
-
     /// <summary>Starts preparing the mission of an area in the background (once at a time).</summary>
     public static void Begin(int area)
     {
@@ -24,29 +23,25 @@ public static class MissionPrewarm
         int variant = player.GetAreaLevel(area) % 3;
         var (picture, _) = AreaSceneLoader.PictureOf(lib.RowOf(area), variant);
         string name = AreaSceneLoader.PictureResourcePrefix + picture.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        lock (gate)
+        var state = ServiceTable.Current.GetOrCreate<MissionPrewarmState>();
+        if (state.Pending is { IsCompleted: false }) return;
+        var cache = ContentCache.Current;
+        var backgrounds = AreaBackgroundLibrary.Current;
+        var enemies = EnemyLibrary.Instance;
+        state.Pending = Task.Run(() =>
         {
-            if (pending is { IsCompleted: false }) return;
-            pending = Task.Run(() =>
+            try
             {
-                try
-                {
-                    AreaScene.LoadPicture(name);
-                    EnemyTemplateCache.ForArea(area);
-                }
-                catch (Exception e)
-                {
-                    Log.Warning("Mission art not prepared ahead: ", e.Message);
-                }
-            });
-        }
+                AreaScene.LoadPicture(cache, backgrounds, name);
+                EnemyTemplateCache.ForArea(cache, enemies, area);
+            }
+            catch (Exception e)
+            {
+                Log.Warning("Mission art not prepared ahead: ", e.Message);
+            }
+        });
     }
 
     /// <summary>Waits for preparation still running (the scene build calls this first).</summary>
-    public static void WaitForPending()
-    {
-        Task? t;
-        lock (gate) t = pending;
-        t?.Wait();
-    }
+    public static void WaitForPending() => ServiceTable.Current.Get<MissionPrewarmState>()?.Pending?.Wait();
 }

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Ashgrove.Art;
+using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using UISprite = Ashgrove.Platform.UI.Sprite;
 
@@ -10,18 +12,10 @@ public static class WeaponPortraits
     public const int Width = 160;
     public const int Height = 56;
 
-    private static readonly Dictionary<int, UISprite> cache = new();
-    private static readonly object gate = new();
-
-    public static UISprite Get(int index)
-    {
-        lock (gate)
+    public static UISprite Get(int index) =>
+        ContentCache.Current.GetOrAdd("WeaponPortrait/" + index.ToString(CultureInfo.InvariantCulture), () =>
         {
-            if (cache.TryGetValue(index, out var sprite)) return sprite;
             var image = WeaponPortraitGenerator.Render(WeaponModelLibrary.Get(index), Width, Height);
-            sprite = UISprite.FromTexture(new Texture(image, FilterMode.Bilinear, "Portrait" + index));
-            cache[index] = sprite;
-            return sprite;
-        }
-    }
+            return UISprite.FromTexture(new Texture(image, FilterMode.Bilinear, "Portrait" + index));
+        });
 }

@@ -1,6 +1,4 @@
 using System.Collections;
-using Ashgrove.Menus.Crates;
-using Ashgrove.Mission.Effects;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
@@ -13,6 +11,8 @@ namespace Ashgrove.UI;
 /// cross-fades between them with a one-step back target per screen, and owns the full-screen
 /// overlay through which every scene change goes: a 0.5 s fade (game time) to a loading picture
 /// chosen by the profile's day counter, then the load. At most one scene load is issued per scene.
+/// Leaving the scene raises <see cref="SceneLeaving"/>: the subsystems that keep something across
+/// the load (the gore image, the crate backdrop's count) listen instead of being called by name.
 /// </summary>
 public class UISystem : Component
 {
@@ -22,9 +22,6 @@ public class UISystem : Component
     public const float TapToContinueDelay = 3f;
     /// <summary>Seconds (game time) from the tap-to-continue to the menu load.</summary>
     public const float MenuLoadDelay = 0.25f;
-
-    private static UISystem? instance;
-    private static int fadeToBlackSpriteId;
 
     // ---- scene content ----
     public List<UIScreen> Screens = new();
@@ -47,17 +44,27 @@ public class UISystem : Component
     private bool waitingForTapToContinue;
     private readonly TweenHandle overlayTween = new();
 
-    /// <summary>The newest live manager, or null.</summary>
-    public static UISystem? Instance => instance != null && instance.IsAlive ? instance : null;
+    /// <summary>The newest live manager of the run, or null.</summary>
+    public static UISystem? Instance => ServiceTable.TryCurrent?.Get<UISystem>();
+
+    // The process-wide values of the screen managers belong to the run.
+    private static UISystemState State => ServiceTable.Current.GetOrCreate<UISystemState>();
 
     /// <summary>The screen the next manager starts with; -1 none. Consumed by that manager's start.</summary>
-    public static int StartingScreenOverride { get; set; } = -1;
+    public static int StartingScreenOverride { get => State.StartingScreenOverride; set => State.StartingScreenOverride = value; }
 
     /// <summary>True until the launch's silent service login has started; never set back.</summary>
-    public static bool IsGameLaunch { get; set; } = true;
+    public static bool IsGameLaunch { get => State.IsGameLaunch; set => State.IsGameLaunch = value; }
 
     /// <summary>Index of the loading picture in use.</summary>
-    public static int FadeToBlackSpriteId => fadeToBlackSpriteId;
+    public static int FadeToBlackSpriteId => State.FadeToBlackSpriteId;
+
+    /// <summary>Raised once a manager has issued the scene load that leaves its scene.</summary>
+    public static event Action<SceneLeave>? SceneLeaving
+    {
+        add => State.SceneLeaving += value;
+        remove => State.SceneLeaving -= value;
+    }
 
     public UIScreen? CurScreen => curScreen;
     public int CurScreenId => curScreenId;
@@ -68,15 +75,6 @@ public class UISystem : Component
     public bool SwitchingScenes => switchingScenes;
     public bool WaitingForTapToContinue => waitingForTapToContinue;
 
-    /// <summary>Forgets the process-wide values (a fresh run in tests).</summary>
-    internal static void ResetStatics()
-    {
-        instance = null;
-        fadeToBlackSpriteId = 0;
-        StartingScreenOverride = -1;
-        IsGameLaunch = true;
-    }
-
     // ---- creation and scene start ----------------------------------------------------------
 
     protected internal override void Prepare()
@@ -84,10 +82,10 @@ public class UISystem : Component
         if (Instance == null)
         {
             FadeToBlackImage?.GameObject.SetActive(false);
-            fadeToBlackSpriteId = PictureIndexForToday();
+            State.FadeToBlackSpriteId = PictureIndexForToday();
         }
         PutPictureIn();
-        instance = this;
+        ServiceTable.Current.TakeNewest(this);
         switchingScenes = false;
         waitingForTapToContinue = false;
     }
@@ -117,7 +115,7 @@ public class UISystem : Component
     {
         foreach (var screen in Screens) screen.DeInit();
         if (FadeToBlackContainer != null) Tween.KillTarget(FadeToBlackContainer);
-        if (ReferenceEquals(instance, this)) instance = null;
+        ServiceTable.TryCurrent?.Release(this);
     }
 
     private void FadeFromBlack()
@@ -181,9 +179,13 @@ public class UISystem : Component
         switchingScenes = true;
         SceneManager.Load(scene);
         if (!string.IsNullOrEmpty(scene2)) SceneManager.LoadAdditive(scene2);
+        State.RaiseSceneLeaving(new SceneLeave(scene, ToMenu: false, Save: false));
     }
 
-    /// <summary>Fades to the loading picture, then (optionally) saves, loads <paramref name="scene"/> and adds a crate backdrop.</summary>
+    /// <summary>
+    /// Fades to the loading picture, then (optionally) saves and loads <paramref name="scene"/>;
+    /// the listeners of <see cref="SceneLeaving"/> keep the gore image and add the crate backdrop.
+    /// </summary>
     public void FadeToMenu(string scene, bool save)
     {
         CoverWithPicture();
@@ -199,14 +201,10 @@ public class UISystem : Component
         {
             var player = Player.Instance;
             if (player != null) player.Save();
-            // Outside a mission there is no effects system and no gore image to keep.
-            EffectsSystem.Instance?.SaveBitmap();
         }
         switchingScenes = true;
         SceneManager.Load(scene);
-        int count = CrateUnlockScreen.CrateCount;
-        CrateUnlockScreen.CrateCount = count + 1;
-        SceneManager.LoadAdditive(count % 2 == 1 ? "CratesNight" : "CratesDay");
+        State.RaiseSceneLeaving(new SceneLeave(scene, ToMenu: true, save));
     }
 
     // ---- tap-to-continue loading screen --------------------------------------------------------
@@ -285,7 +283,7 @@ public class UISystem : Component
 
     private void ChooseAndShowPicture()
     {
-        fadeToBlackSpriteId = PictureIndexForToday();
+        State.FadeToBlackSpriteId = PictureIndexForToday();
         PutPictureIn();
         FadeToBlackImage?.GameObject.SetActive(true);
     }
@@ -293,7 +291,7 @@ public class UISystem : Component
     private void PutPictureIn()
     {
         if (FadeToBlackImage == null || FadeToBlackSprites.Count == 0) return;
-        FadeToBlackImage.Sprite = FadeToBlackSprites[Math.Clamp(fadeToBlackSpriteId, 0, FadeToBlackSprites.Count - 1)];
+        FadeToBlackImage.Sprite = FadeToBlackSprites[Math.Clamp(State.FadeToBlackSpriteId, 0, FadeToBlackSprites.Count - 1)];
     }
 
     private int PictureIndexForToday()

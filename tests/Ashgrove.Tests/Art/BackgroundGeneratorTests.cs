@@ -1,12 +1,18 @@
 using System.Numerics;
 using Ashgrove.Art;
+using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Art;
 
-public sealed class BackgroundGeneratorTests
+public sealed class BackgroundGeneratorTests : IDisposable
 {
+    // The shipped balance belongs to this test's run.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
     private const int W = 256, H = 144;
 
     public BackgroundGeneratorTests()

@@ -11,24 +11,21 @@ public sealed class BackgroundLibraryTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "ashgrove-bg-" + Guid.NewGuid().ToString("N"));
     private readonly string oldFolder = DataFiles.Folder;
+    private readonly HeadlessHost host = new();
 
     public BackgroundLibraryTests()
     {
         Assert.Empty(BalanceData.LoadDefault());
         Directory.CreateDirectory(folder);
         DataFiles.Folder = folder;
-        AreaBackgroundLibrary.Width = 64;
-        AreaBackgroundLibrary.Height = 36;
-        AreaBackgroundLibrary.UseDiskCache = false;
-        AreaBackgroundLibrary.ClearMemory();
+        AreaBackgroundLibrary.Settings.Width = 64;
+        AreaBackgroundLibrary.Settings.Height = 36;
+        AreaBackgroundLibrary.Settings.UseDiskCache = false;
     }
 
     public void Dispose()
     {
-        AreaBackgroundLibrary.Width = AreaBackgroundGenerator.DefaultWidth;
-        AreaBackgroundLibrary.Height = AreaBackgroundGenerator.DefaultHeight;
-        AreaBackgroundLibrary.UseDiskCache = true;
-        AreaBackgroundLibrary.ClearMemory();
+        host.Dispose();
         DataFiles.Folder = oldFolder;
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
@@ -69,7 +66,7 @@ public sealed class BackgroundLibraryTests : IDisposable
     [Fact]
     public void PaintedBackgroundsAreCachedAsPlainFilesAndReadBack()
     {
-        AreaBackgroundLibrary.UseDiskCache = true;
+        AreaBackgroundLibrary.Settings.UseDiskCache = true;
         string file = AreaBackgroundLibrary.FileName(12, 2);
         Assert.True(DataFiles.IsPlainName(file));
         Assert.StartsWith("bg_12_2_", file);

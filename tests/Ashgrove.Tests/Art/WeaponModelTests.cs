@@ -6,8 +6,13 @@ using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Art;
 
-public sealed class WeaponModelTests
+public sealed class WeaponModelTests : IDisposable
 {
+    // The shipped balance and the models made from it belong to this test's run.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
     // Other tests publish small fixture libraries; the models follow the shipped weapon rows.
     public WeaponModelTests() => Assert.Empty(BalanceData.LoadDefault());
 

@@ -1,11 +1,17 @@
 using System.Numerics;
 using Ashgrove.Art;
+using Ashgrove.Platform;
 using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Art;
 
-public sealed class WeaponPoseTests
+public sealed class WeaponPoseTests : IDisposable
 {
+    // The shipped balance and the models made from it belong to this test's run.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
     // Other tests publish small fixture libraries; the models follow the shipped weapon rows.
     public WeaponPoseTests() => Assert.Empty(BalanceData.LoadDefault());
 

@@ -35,7 +35,6 @@ public class MissionFixture : ProfileTestEnvironment
     public const float PixelsPerUnit = 4f;
     public const float DeathClipLength = 0.5f;
 
-    public HeadlessHost Host { get; }
     public Player Player { get; }
     public EnemyLibrary Enemies { get; }
     public WeaponLibrary Weapons { get; }
@@ -53,16 +52,8 @@ public class MissionFixture : ProfileTestEnvironment
     /// <summary>Value of every draw of the shared random source once the scripted ones are used.</summary>
     public float DefaultRandom { get; set; } = 0.5f;
 
-    public MissionFixture()
+    public MissionFixture() : base(1775, 1000)
     {
-        Host = new HeadlessHost(1775, 1000);
-        GameManager.ResetInstance();
-        MissionLinks.Reset();
-        EnemyManager.RoundComplete = false;
-        EnemyManager.Enemies2DPlanned = EnemyManager.Enemies2DDied = 0;
-        EnemyManager.Enemies3DPlanned = EnemyManager.Enemies3DDied = 0;
-        EnemyHitSound.HitCounter = EnemyHitSound.NextHitCount = 0;
-        EnemyHitSound.LastHitTime = 0f;
         UsefulStuff.RandomValue = () => scriptedValues.Count > 0 ? scriptedValues.Dequeue() : DefaultRandom;
         UsefulStuff.RandomRange = (min, max) => max <= min ? min : min;
 
@@ -74,6 +65,7 @@ public class MissionFixture : ProfileTestEnvironment
         Player = new GameObject("Player").AddComponent(NewPlayer());
         Player.LastAreaId = 1;
         var systems = new GameObject("Systems");
+        systems.AddComponent<MissionPlayer>();
         Effects = systems.AddComponent<EffectsSystem>();
         Banners = systems.AddComponent<ScoreNotificationSystem>();
         Criticals = systems.AddComponent<CriticalHitNotificationSystem>();
@@ -289,14 +281,6 @@ public class MissionFixture : ProfileTestEnvironment
 
     /// <summary>Places the crosshair (world x, y).</summary>
     public void Aim(Vector2 p) => AimingOrigin.LocalPosition = new Vector3(p.X, p.Y, 0f) - Crosshair.Transform.LocalPosition;
-
-    public override void Dispose()
-    {
-        MissionLinks.Reset();
-        GameManager.ResetInstance();
-        Host.Dispose();
-        base.Dispose();
-    }
 
     // ---- fakes -----------------------------------------------------------------------------
 

@@ -10,7 +10,7 @@ public class PlayerCreationTests : ProfileTestEnvironment
     [Fact]
     public void TheFirstProfileObjectLivesOnAndLaterCopiesDestroyThemselves()
     {
-        using var host = new HeadlessHost(1024, 768);
+        using var host = NewHost(1024, 768);
         var firstObject = new GameObject("Profile");
         var first = firstObject.AddComponent(NewPlayer());
         host.Step();

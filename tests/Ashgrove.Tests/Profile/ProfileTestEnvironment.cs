@@ -7,26 +7,41 @@ using Ashgrove.Profile.Balance;
 namespace Ashgrove.Tests.Profile;
 
 /// <summary>
-/// A clean store, a fixed clock, captured log lines and a profile wired to small balance assets.
+/// A clean store, a headless host whose run has a fixed clock, captured log lines and a profile
+/// wired to small balance assets.
 /// </summary>
 public class ProfileTestEnvironment : IDisposable
 {
     /// <summary>The clock of every profile time stamp in these tests (a local time).</summary>
     public static readonly DateTime FixedNow = new DateTime(2025, 3, 14, 15, 9, 26, DateTimeKind.Utc).ToLocalTime();
 
-    // A created profile points the location library's selected-area hook at itself; later tests
-    // (the balance fixtures among them) expect the hook they found.
-    private readonly Func<int> selectedAreaHook = LocationLibrary.SelectedArea;
+    /// <summary>The test's host; its run starts empty apart from the fixed clock.</summary>
+    public HeadlessHost Host { get; private set; }
 
-    public ProfileTestEnvironment()
+    public ProfileTestEnvironment() : this(1280, 720) { }
+
+    protected ProfileTestEnvironment(int width, int height)
     {
         PlayerPrefs.DeleteAll();
         SecureStore.DeleteAll();
         Log.ToConsole = false;
         Log.StartCapture();
-        Player.Clock = () => FixedNow;
-        Player.ResetInstance();
-        Settings.ResetInstance();
+        Host = StartHost(width, height);
+    }
+
+    /// <summary>Replaces the test's host with a new one of this screen size (a new run, with the fixed clock).</summary>
+    public HeadlessHost NewHost(int width = 1280, int height = 720)
+    {
+        Host.Dispose();
+        Host = StartHost(width, height);
+        return Host;
+    }
+
+    private static HeadlessHost StartHost(int width, int height)
+    {
+        var host = new HeadlessHost(width, height);
+        ServiceTable.Current.Set(new WallClock(() => FixedNow));
+        return host;
     }
 
     public IReadOnlyList<string> LogLines => Log.Captured!.ToList();
@@ -84,11 +99,7 @@ public class ProfileTestEnvironment : IDisposable
 
     public virtual void Dispose()
     {
-        Player.Clock = () => DateTime.Now;
-        Player.ResetInstance();
-        LocationLibrary.SelectedArea = selectedAreaHook;
-        Settings.ResetInstance();
-        UsefulStuff.ResetRandomSource();
+        Host.Dispose();
         PlayerPrefs.DeleteAll();
         SecureStore.DeleteAll();
         Log.ToConsole = true;

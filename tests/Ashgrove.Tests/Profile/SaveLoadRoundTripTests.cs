@@ -11,19 +11,17 @@ public class SaveLoadRoundTripTests : ProfileTestEnvironment
     private static readonly string[] StoredFields =
         Player.StoredFields.Where(f => f.Field != null).Select(f => f.Field!).ToArray();
 
-    // The profile's fields that are not stored: limits, run-time state, the mission's references,
-    // derived maps, round tallies and the run-only debug figures. The events are never stored.
+    // The profile's fields that are not stored: limits, run-time state, derived maps, the round's
+    // earnings, the last mission's result and the run-only debug figures. The events are never stored.
+    // (The mission's weapons and round tallies belong to the mission, not to the profile.)
     private static readonly string[] NotStored =
     {
         "highestReachableAreaId", "maxAreaId", "cappedAreaId", "cappedWeaponCount", "lifeMax", "missionsPerLocation",
         "missionsPerLocationShort", "version", "nativeResX", "nativeResY",
-        "enemyManager2D", "curWeapon", "nextWeapon", "weapon0", "weapon1",
         "selectedAreaId", "lastAreaId", "lastSceneVariant", "defenseFailed", "lastAccessedWeapon", "damageModifier", "godMode",
         "initialVersion", "levelUpPending", "specialOfferPurchased", "dailyChallengeDictionary", "isShortProgression",
         "zombiesSpeedBoost", "missionAdTest", "androidSDKLevel", "sessionFirstLoad",
-        "roundXP", "roundScore", "roundSoftCurrency", "roundHardCurrency", "roundKills", "roundPotentialKills",
-        "roundKillsHeadshots", "roundKillsADS", "roundLifeLost", "achievementRoundEffective", "achievementRoundProfessional",
-        "achievementRoundUnstoppable", "achievementRoundNoBrains", "achievementRoundHuntingSeason",
+        "roundXP", "roundSoftCurrency", "roundHardCurrency", "lastMission",
         "debugPCTotal", "debugTimeInMissions",
     };
 
@@ -44,7 +42,6 @@ public class SaveLoadRoundTripTests : ProfileTestEnvironment
     public void EveryStoredFieldComesBackAfterARestart()
     {
         using var folder = new TempDataFolder();
-        Player.Clock = () => FixedNow;
         var first = NewPlayer();
         first.Load();
 

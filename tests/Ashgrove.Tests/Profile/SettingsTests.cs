@@ -29,7 +29,7 @@ public class SettingsTests : ProfileTestEnvironment
     [Fact]
     public void FirstStartStoresEveryOptionAndSendsTheLayoutEventOnce()
     {
-        using var host = new HeadlessHost();
+        using var host = NewHost();
         var s = Create(host);
 
         Assert.Same(s, Settings.Instance);
@@ -80,7 +80,7 @@ public class SettingsTests : ProfileTestEnvironment
     [InlineData(1070, 0)]
     public void TextureLimitFollowsTheScreenHeight(int height, int limit)
     {
-        using var host = new HeadlessHost(1920, height);
+        using var host = NewHost(1920, height);
         Create(host);
         Assert.Equal(limit, GraphicsSettings.MasterTextureLimit);
     }
@@ -88,7 +88,7 @@ public class SettingsTests : ProfileTestEnvironment
     [Fact]
     public void ALaterCopyStaysInert()
     {
-        using var host = new HeadlessHost(1280, 720);
+        using var host = NewHost(1280, 720);
         var first = Create(host);
         PlayerPrefs.DeleteAll();
         GraphicsSettings.TargetFrameRate = 30;

@@ -5,7 +5,10 @@ namespace Ashgrove.Tests.Profile;
 
 public class UsefulStuffTests : IDisposable
 {
-    public void Dispose() => UsefulStuff.ResetRandomSource();
+    // The shared random source belongs to the run; each test's run starts with the default one.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Theory]
     [InlineData(5f, 150f)]

@@ -17,36 +17,20 @@ public class BootFlowTests : ProfileTestEnvironment
     [Fact]
     public void BootFadesToTheMenuWhereEnterStartsTheMissionOfTheReachedArea()
     {
-        UISystem.ResetStatics();
-        GameManager.ResetInstance();
-        MissionLinks.Reset();
-        CrateUnlockScreen.CrateCount = 0;
-        AreaBackgroundLibrary.UseDiskCache = false;
+        var host = Host;
+        AreaBackgroundLibrary.Settings.UseDiskCache = false;
         Assert.Empty(BalanceData.LoadDefault());
         SceneRegistry.RegisterAll();
-        BootScene.MissionArea = null;
-        try
-        {
-            using var host = new HeadlessHost();
-            host.Boot(BootScene.Name);
-            host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name), 300, "the menu scene");
-            Assert.True(SceneManager.IsLoaded("CratesDay"));
-            Assert.Equal(1, CrateUnlockScreen.CrateCount);
-            host.RunFrames(30);
-            Assert.False(SceneManager.IsLoaded(AreaScene.Name));
+        host.Boot(BootScene.Name);
+        host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name), 300, "the menu scene");
+        Assert.True(SceneManager.IsLoaded("CratesDay"));
+        Assert.Equal(1, CrateUnlockScreen.CrateCount);
+        host.RunFrames(30);
+        Assert.False(SceneManager.IsLoaded(AreaScene.Name));
 
-            host.TapKey(Key.Enter);
-            host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name), 600, "the mission scenes");
-            Assert.True(SceneManager.IsLoaded(AreaScene.Name));
-            Assert.Equal(Player.Instance.ReachedAreaIdSafe, Player.Instance.SelectedAreaId);
-        }
-        finally
-        {
-            UISystem.ResetStatics();
-            GameManager.ResetInstance();
-            MissionLinks.Reset();
-            CrateUnlockScreen.CrateCount = 0;
-            Ashgrove.Platform.Animation.SpriteCamera.Main = new Ashgrove.Platform.Animation.SpriteCamera();
-        }
+        host.TapKey(Key.Enter);
+        host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name), 600, "the mission scenes");
+        Assert.True(SceneManager.IsLoaded(AreaScene.Name));
+        Assert.Equal(Player.Instance.ReachedAreaIdSafe, Player.Instance.SelectedAreaId);
     }
 }

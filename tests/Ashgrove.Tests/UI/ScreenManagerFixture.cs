@@ -27,9 +27,8 @@ internal sealed class ScreenManagerFixture : IDisposable
 
     public ScreenManagerFixture(int startingScreen = 0, int screens = 6)
     {
-        UISystem.ResetStatics();
-        CrateUnlockScreen.CrateCount = 0;
         Host = new HeadlessHost();
+        CrateUnlockScreen.CountMenuLoads();
         Time.TimeScale = 1f;
         SceneManager.Register(SceneName, scene => { Loads.Add(SceneName); Build(startingScreen, screens); });
         foreach (var name in new[] { "Menu", "CratesDay", "CratesNight", "Area2D", "Game" })
@@ -76,7 +75,5 @@ internal sealed class ScreenManagerFixture : IDisposable
     {
         Host.Dispose();
         Time.TimeScale = 1f;
-        UISystem.ResetStatics();
-        CrateUnlockScreen.CrateCount = 0;
     }
 }

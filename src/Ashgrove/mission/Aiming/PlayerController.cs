@@ -23,8 +23,6 @@ namespace Ashgrove.Mission.Aiming;
 /// </summary>
 public class PlayerController : Component, IAimingController
 {
-    private static PlayerController? instance;
-
     // ---- scene content ----
     public MyTouchPad? TouchPad;
     /// <summary>The orthographic view of the 2D scene; its centre is the camera's pan.</summary>
@@ -66,7 +64,7 @@ public class PlayerController : Component, IAimingController
     private float tutorialDistanceTraveled;
 
     /// <summary>The newest live controller, or null.</summary>
-    public static PlayerController? Instance => instance != null && instance.IsAlive ? instance : null;
+    public static PlayerController? Instance => ServiceTable.TryCurrent?.Get<PlayerController>();
 
     public float TouchSensitivity => touchSensitivity;
     public float TouchSensitivityBalance => touchSensitivityBalance;
@@ -90,7 +88,7 @@ public class PlayerController : Component, IAimingController
 
     protected internal override void Prepare()
     {
-        Singletons.TakeNewest(ref instance, this);
+        ServiceTable.Current.TakeNewest(this);
         MissionLinks.Aiming = this;
         CalculateScreenSize();
         // The desktop window can be resized during a mission: the view is measured again.
@@ -112,7 +110,7 @@ public class PlayerController : Component, IAimingController
     {
         Screen.Resized -= CalculateScreenSize;
         if (ReferenceEquals(MissionLinks.Aiming, this)) MissionLinks.Aiming = null;
-        Singletons.Release(ref instance, this);
+        ServiceTable.TryCurrent?.Release(this);
     }
 
     // ---- view size --------------------------------------------------------------------------

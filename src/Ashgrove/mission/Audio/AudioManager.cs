@@ -8,18 +8,17 @@ namespace Ashgrove.Mission.Audio;
 /// </summary>
 public class AudioManager : Component
 {
-    private static AudioManager? instance;
     private readonly Dictionary<string, int> requests = new();
 
     /// <summary>The live audio manager, or null before one is created.</summary>
-    public static AudioManager? Instance => instance != null && instance.IsAlive ? instance : null;
+    public static AudioManager? Instance => ServiceTable.TryCurrent?.Get<AudioManager>();
 
     protected internal override void Prepare()
     {
-        if (Singletons.KeepFirst(ref instance, this, destroyCopy: false)) GameObject.DontDestroyOnLoad(GameObject);
+        if (ServiceTable.Current.KeepFirst(this, destroyCopy: false)) GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected internal override void Teardown() => Singletons.Release(ref instance, this);
+    protected internal override void Teardown() => ServiceTable.TryCurrent?.Release(this);
 
     /// <summary>How often a sound has been asked for.</summary>
     public int Requests(string sound) => requests.TryGetValue(sound, out var n) ? n : 0;

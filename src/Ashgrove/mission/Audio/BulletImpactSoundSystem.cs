@@ -6,9 +6,7 @@ namespace Ashgrove.Mission.Audio;
 /// <summary>Positional impact sounds of the mission: ground, body and armour.</summary>
 public class BulletImpactSoundSystem : Component
 {
-    private static BulletImpactSoundSystem? instance;
-
-    public static BulletImpactSoundSystem? Instance => instance != null && instance.IsAlive ? instance : null;
+    public static BulletImpactSoundSystem? Instance => ServiceTable.TryCurrent?.Get<BulletImpactSoundSystem>();
 
     public int GroundImpacts { get; private set; }
     public int BodyImpacts { get; private set; }
@@ -16,10 +14,10 @@ public class BulletImpactSoundSystem : Component
 
     protected internal override void Prepare()
     {
-        if (Instance == null) instance = this;
+        ServiceTable.Current.KeepFirst(this, destroyCopy: false);
     }
 
-    protected internal override void Teardown() => Singletons.Release(ref instance, this);
+    protected internal override void Teardown() => ServiceTable.TryCurrent?.Release(this);
 
     public void PlayGroundImpactSound(Vector3 point) => GroundImpacts++;
     public void PlayBodyImpactSound(Vector3 point) => BodyImpacts++;

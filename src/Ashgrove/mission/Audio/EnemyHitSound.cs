@@ -11,12 +11,15 @@ public class EnemyHitSound : Component
 {
     public RandomSound? Sounds;
 
-    public static int HitCounter;
-    public static int NextHitCount;
+    // The counters are shared by every enemy of the run; they live in the run's table.
+    private static EnemyHitSoundState Shared => ServiceTable.Current.GetOrCreate<EnemyHitSoundState>();
+
+    public static int HitCounter { get => Shared.HitCounter; set => Shared.HitCounter = value; }
+    public static int NextHitCount { get => Shared.NextHitCount; set => Shared.NextHitCount = value; }
     /// <summary>When the last grunt played, in seconds since the scene was loaded.</summary>
-    public static float LastHitTime;
+    public static float LastHitTime { get => Shared.LastHitTime; set => Shared.LastHitTime = value; }
     /// <summary>Game time at which the mission scene was loaded (the enemy manager sets it when created).</summary>
-    public static float SceneStartTime;
+    public static float SceneStartTime { get => Shared.SceneStartTime; set => Shared.SceneStartTime = value; }
 
     /// <summary>Seconds of game time since the mission scene was loaded.</summary>
     public static float TimeSinceSceneLoad => Time.GameTime - SceneStartTime;
@@ -24,14 +27,15 @@ public class EnemyHitSound : Component
     /// <summary>Counts a hit and grunts when the count and the time allow.</summary>
     public void RegisterHit()
     {
-        HitCounter++;
-        float now = TimeSinceSceneLoad;
-        if (HitCounter >= NextHitCount && now - LastHitTime > 2f)
+        var shared = Shared;
+        shared.HitCounter++;
+        float now = Time.GameTime - shared.SceneStartTime;
+        if (shared.HitCounter >= shared.NextHitCount && now - shared.LastHitTime > 2f)
         {
-            HitCounter = 0;
-            NextHitCount = 5 + MissionRandom.Range(-2, 2);
+            shared.HitCounter = 0;
+            shared.NextHitCount = 5 + MissionRandom.Range(-2, 2);
             Sounds?.PlaySound();
-            LastHitTime = now;
+            shared.LastHitTime = now;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Animation;
+using Ashgrove.UI;
 
 namespace Ashgrove.Mission.Effects;
 
@@ -10,10 +11,8 @@ namespace Ashgrove.Mission.Effects;
 /// </summary>
 public class EffectsSystem : Component
 {
-    private static EffectsSystem? instance;
-
     /// <summary>The newest effects system, or null.</summary>
-    public static EffectsSystem? Instance => instance != null && instance.IsAlive ? instance : null;
+    public static EffectsSystem? Instance => ServiceTable.TryCurrent?.Get<EffectsSystem>();
 
     /// <summary>Strength of the damage overlay (overlapping hits add up).</summary>
     public float HighlightValue { get; private set; }
@@ -23,9 +22,24 @@ public class EffectsSystem : Component
     public int SpriteStamps { get; private set; }
     public int BitmapSaves { get; private set; }
 
-    protected internal override void Prepare() => Singletons.TakeNewest(ref instance, this);
+    protected internal override void Prepare()
+    {
+        ServiceTable.Current.TakeNewest(this);
+        UISystem.SceneLeaving += OnSceneLeaving;
+    }
 
-    protected internal override void Teardown() => Singletons.Release(ref instance, this);
+    protected internal override void Teardown()
+    {
+        if (ServiceTable.TryCurrent == null) return;
+        UISystem.SceneLeaving -= OnSceneLeaving;
+        ServiceTable.Current.Release(this);
+    }
+
+    // The mission's gore image is kept when the menu loads with saving.
+    private void OnSceneLeaving(SceneLeave leave)
+    {
+        if (leave.ToMenu && leave.Save && ReferenceEquals(Instance, this)) SaveBitmap();
+    }
 
     public void Highlight(float value) => HighlightValue += value;
 

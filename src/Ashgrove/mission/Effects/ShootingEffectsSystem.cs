@@ -7,15 +7,13 @@ namespace Ashgrove.Mission.Effects;
 /// <summary>Spent cartridges thrown out of the weapons.</summary>
 public class ShootingEffectsSystem : Component
 {
-    private static ShootingEffectsSystem? instance;
-
-    public static ShootingEffectsSystem? Instance => instance != null && instance.IsAlive ? instance : null;
+    public static ShootingEffectsSystem? Instance => ServiceTable.TryCurrent?.Get<ShootingEffectsSystem>();
 
     public int Cartridges { get; private set; }
 
-    protected internal override void Prepare() => Singletons.TakeNewest(ref instance, this);
+    protected internal override void Prepare() => ServiceTable.Current.TakeNewest(this);
 
-    protected internal override void Teardown() => Singletons.Release(ref instance, this);
+    protected internal override void Teardown() => ServiceTable.TryCurrent?.Release(this);
 
     /// <summary>Ejects a shell of the weapon's cartridge type; returns the ejection direction.</summary>
     public Vector3 SpawnCartridge(Weapon weapon)

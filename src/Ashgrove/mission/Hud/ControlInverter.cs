@@ -13,8 +13,6 @@ namespace Ashgrove.Mission.Hud;
 /// </summary>
 public class ControlInverter : Component
 {
-    private static ControlInverter? instance;
-
     public RectTransform? BlockedArea;
     public RectTransform? ShootBtn;
     public RectTransform? ShootBtnInternal;
@@ -24,14 +22,14 @@ public class ControlInverter : Component
     private bool isToggled;
 
     /// <summary>The newest button placer, or null.</summary>
-    public static ControlInverter? Instance => instance != null && instance.IsAlive ? instance : null;
+    public static ControlInverter? Instance => ServiceTable.TryCurrent?.Get<ControlInverter>();
 
     /// <summary>True: the buttons are on the right-hand side.</summary>
     public bool IsToggled => isToggled;
 
-    protected internal override void Prepare() => Singletons.TakeNewest(ref instance, this);
+    protected internal override void Prepare() => ServiceTable.Current.TakeNewest(this);
 
-    protected internal override void Teardown() => Singletons.Release(ref instance, this);
+    protected internal override void Teardown() => ServiceTable.TryCurrent?.Release(this);
 
     protected internal override void Start() => Toggle();
 

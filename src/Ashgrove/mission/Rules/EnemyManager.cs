@@ -10,12 +10,15 @@ namespace Ashgrove.Mission.Rules;
 /// </summary>
 public class EnemyManager : Component
 {
+    // The counters are shared by every manager of the run; they live in the run's table.
+    private static EnemyManagerState Shared => ServiceTable.Current.GetOrCreate<EnemyManagerState>();
+
     /// <summary>Set once the mission has been completed by the end-of-round test.</summary>
-    public static bool RoundComplete;
-    public static int Enemies2DPlanned;
-    public static int Enemies3DPlanned;
-    public static int Enemies2DDied;
-    public static int Enemies3DDied;
+    public static bool RoundComplete { get => Shared.RoundComplete; set => Shared.RoundComplete = value; }
+    public static int Enemies2DPlanned { get => Shared.Enemies2DPlanned; set => Shared.Enemies2DPlanned = value; }
+    public static int Enemies3DPlanned { get => Shared.Enemies3DPlanned; set => Shared.Enemies3DPlanned = value; }
+    public static int Enemies2DDied { get => Shared.Enemies2DDied; set => Shared.Enemies2DDied = value; }
+    public static int Enemies3DDied { get => Shared.Enemies3DDied; set => Shared.Enemies3DDied = value; }
 
     /// <summary>The template of each enemy type, indexed by enemy id.</summary>
     public EnemyTemplate?[] EnemyTemplates = Array.Empty<EnemyTemplate?>();
@@ -57,14 +60,15 @@ public class EnemyManager : Component
     /// <summary>The end-of-round test: every planned enemy removed (or nothing planned), no tutorial in the way.</summary>
     protected internal override void Tick()
     {
-        int planned = Enemies2DPlanned + Enemies3DPlanned;
+        var shared = Shared;
+        int planned = shared.Enemies2DPlanned + shared.Enemies3DPlanned;
         // A wave whose counts all rounded to 0 plans no enemy; once its round has started it is won at once.
         bool anyPlanned = planned > 0 || roundStarted;
-        if (anyPlanned && Enemies2DDied >= Enemies2DPlanned && Enemies3DDied >= Enemies3DPlanned
-            && !RoundComplete && !MissionLinks.TutorialBlocking)
+        if (anyPlanned && shared.Enemies2DDied >= shared.Enemies2DPlanned && shared.Enemies3DDied >= shared.Enemies3DPlanned
+            && !shared.RoundComplete && !MissionLinks.TutorialBlocking)
         {
             GameManager.Instance.CompleteLevel();
-            RoundComplete = true;
+            shared.RoundComplete = true;
             time = Time.GameTime - time;
         }
     }

@@ -36,12 +36,15 @@ public class EnemyManager2D : EnemyManager
     protected internal float _endScale = 1.75f;
     protected internal float _spanScale = 1f;
 
-    public static float StartY = 2.4f;
-    public static float EndYInitial = -5.12f;
-    public static float EndY = -5.12f;
-    public static float SpanYInitial = 1f;
-    public static float SpanY = 1f;
-    public static float SpanZ = 1f;
+    // The lane values are shared by every lane manager of the run; they live in the run's table.
+    private static EnemyManager2DState Lane => ServiceTable.Current.GetOrCreate<EnemyManager2DState>();
+
+    public static float StartY { get => Lane.StartY; set => Lane.StartY = value; }
+    public static float EndYInitial { get => Lane.EndYInitial; set => Lane.EndYInitial = value; }
+    public static float EndY { get => Lane.EndY; set => Lane.EndY = value; }
+    public static float SpanYInitial { get => Lane.SpanYInitial; set => Lane.SpanYInitial = value; }
+    public static float SpanY { get => Lane.SpanY; set => Lane.SpanY = value; }
+    public static float SpanZ { get => Lane.SpanZ; set => Lane.SpanZ = value; }
 
     public float StartX1 => startX1;
     public float StartX2 => startX2;
@@ -74,10 +77,18 @@ public class EnemyManager2D : EnemyManager
     public void SetStartScale(float scale) => _startScale = scale;
 
     /// <summary>The enemy scale at a lane height: the start scale on the far line, the end scale on the near line, extrapolated beyond.</summary>
-    public float Rescale(float y) => _startScale + (y - StartY) / SpanY * _spanScale;
+    public float Rescale(float y)
+    {
+        var lane = Lane;
+        return _startScale + (y - lane.StartY) / lane.SpanY * _spanScale;
+    }
 
     /// <summary>The lane depth at a height: 0 on the far line, -100 on the near line.</summary>
-    public static float GetZ(float y) => (y - StartY) / SpanY * SpanZ;
+    public static float GetZ(float y)
+    {
+        var lane = Lane;
+        return (y - lane.StartY) / lane.SpanY * lane.SpanZ;
+    }
 
     /// <summary>The long-progression mission index whose balance a short-progression mission uses.</summary>
     public static int GetShortProgressionMissionId(int missionId) => WaveEstimate.ShortProgressionMissionId(missionId);

@@ -13,8 +13,6 @@ namespace Ashgrove.Mission.Rules;
 /// </summary>
 public class GameManager : Component
 {
-    private static GameManager? instance;
-
     private bool isGameInProgress = true;
     private bool isPaused;
     private bool isLevelCompleted;
@@ -22,20 +20,9 @@ public class GameManager : Component
     private bool isReturningAfterMission;
     private WaitSeconds? endWait;
 
-    /// <summary>The singleton; created on an object named "GameManager" when there is none.</summary>
-    public static GameManager Instance
-    {
-        get
-        {
-            if (instance != null && instance.IsAlive) return instance;
-            instance = null;
-            var gm = new GameObject("GameManager").AddComponent<GameManager>();
-            return instance ?? gm;
-        }
-    }
-
-    /// <summary>Forgets the singleton (a fresh run in tests).</summary>
-    internal static void ResetInstance() => instance = null;
+    /// <summary>The run's singleton; created on an object named "GameManager" when there is none.</summary>
+    public static GameManager Instance =>
+        ServiceTable.Current.GetOrCreate(static () => new GameObject("GameManager").AddComponent<GameManager>());
 
     public bool IsGameInProgress => isGameInProgress;
     public bool IsPaused => isPaused;
@@ -45,12 +32,11 @@ public class GameManager : Component
 
     protected internal override void Prepare()
     {
-        if (instance != null && !instance.IsAlive) instance = null;
-        if (!Singletons.KeepFirst(ref instance, this)) return;
+        if (!ServiceTable.Current.KeepFirst(this)) return;
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected internal override void Teardown() => Singletons.Release(ref instance, this);
+    protected internal override void Teardown() => ServiceTable.TryCurrent?.Release(this);
 
     public void Pause() => isPaused = true;
 
@@ -73,9 +59,7 @@ public class GameManager : Component
         if (!isGameInProgress) return;
         isGameInProgress = false;
         var player = Player.Instance;
-        player.IncreaseDay(true);
-        player.IncreaseMissionProgress();
-        player.SelectedAreaId = -1;
+        MissionPlayer.EndMission(player, won: true);
         isLevelCompleted = true;
         isReturningAfterMission = true;
         Log.Info("Mission completed in area: ", player.LastAreaId);
@@ -89,10 +73,7 @@ public class GameManager : Component
         if (!isGameInProgress) return;
         isGameInProgress = false;
         var player = Player.Instance;
-        player.IncreaseDay(false);
-        player.MissionFail();
-        player.SelectedAreaId = -1;
-        player.DefenseFailed = true;
+        MissionPlayer.EndMission(player, won: false);
         isReturningAfterMission = true;
         Log.Info("Mission failed in area: ", player.LastAreaId);
         StartRoutine(EndOfMission(won: false));

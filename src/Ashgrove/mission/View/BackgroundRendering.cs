@@ -13,8 +13,6 @@ namespace Ashgrove.Mission.View;
 /// </summary>
 public class BackgroundRendering : Component, IDrawable
 {
-    private static BackgroundRendering? instance;
-
     /// <summary>Vertical field of view of the composing camera, degrees.</summary>
     public float FieldOfView = 60f;
     /// <summary>The grading of the scene variant (set by the area dresser).</summary>
@@ -32,7 +30,7 @@ public class BackgroundRendering : Component, IDrawable
     private bool layerOpen;
 
     /// <summary>The newest live background layer, or null.</summary>
-    public static BackgroundRendering? Instance => instance != null && instance.IsAlive ? instance : null;
+    public static BackgroundRendering? Instance => ServiceTable.TryCurrent?.Get<BackgroundRendering>();
 
     public int DrawOrder => RenderOrder.WorldBegin;
     /// <summary>The background layer's texture (the world as the 2D camera sees it).</summary>
@@ -50,7 +48,7 @@ public class BackgroundRendering : Component, IDrawable
 
     protected internal override void Prepare()
     {
-        Singletons.TakeNewest(ref instance, this);
+        ServiceTable.Current.TakeNewest(this);
         colorGrading = Settings.Instance?.ColorGrading ?? 1;
         scrW = Screen.Width;
         scrH = Screen.Height;
@@ -68,7 +66,7 @@ public class BackgroundRendering : Component, IDrawable
         Screen.Resized -= OnScreenResized;
         renderTexture?.Release();
         finalRenderTexture?.Release();
-        Singletons.Release(ref instance, this);
+        ServiceTable.TryCurrent?.Release(this);
     }
 
     /// <summary>Sets the colour-grading level (0 turns the grading off).</summary>

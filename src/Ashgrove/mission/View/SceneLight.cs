@@ -8,19 +8,17 @@ namespace Ashgrove.Mission.View;
 /// </summary>
 public sealed class SceneLight : Component
 {
-    private static SceneLight? instance;
-
     public Color LightColor = Color.White;
     public Color AmbientSky = Color.White;
     public Color AmbientEquator = Color.White;
     public Color AmbientGround = Color.White;
 
     /// <summary>The newest live light, or null.</summary>
-    public static SceneLight? Instance => instance != null && instance.IsAlive ? instance : null;
+    public static SceneLight? Instance => ServiceTable.TryCurrent?.Get<SceneLight>();
 
-    protected internal override void Prepare() => Singletons.TakeNewest(ref instance, this);
+    protected internal override void Prepare() => ServiceTable.Current.TakeNewest(this);
 
-    protected internal override void Teardown() => Singletons.Release(ref instance, this);
+    protected internal override void Teardown() => ServiceTable.TryCurrent?.Release(this);
 
     /// <summary>A tint for baked-light models: mostly white, leaning toward the sun and the equator ambient.</summary>
     public Color ModelTint

@@ -11,8 +11,6 @@ namespace Ashgrove.Mission.View;
 /// </summary>
 public sealed class WeaponView : Component
 {
-    private static readonly List<WeaponView> live = new();
-
     public WeaponModel? Model;
     /// <summary>Scales the shot's kick (1 the family's own).</summary>
     public float KickStrength = 1f;
@@ -25,8 +23,10 @@ public sealed class WeaponView : Component
     private float phaseStart;
     private float kickStart = float.NegativeInfinity;
 
-    /// <summary>The views on active weapons, in creation order.</summary>
-    public static IReadOnlyList<WeaponView> Live => live;
+    /// <summary>The run's views on active weapons, in the order they were enabled.</summary>
+    public static IReadOnlyList<WeaponView> Live => ServiceTable.TryCurrent?.Get<LiveWeaponViews>()?.Views ?? (IReadOnlyList<WeaponView>)Array.Empty<WeaponView>();
+
+    private static List<WeaponView> LiveList => ServiceTable.Current.GetOrCreate<LiveWeaponViews>().Views;
 
     public Weapon? Weapon => weapon;
     public WeaponPose Pose { get; private set; } = WeaponPose.Rest;
@@ -35,12 +35,13 @@ public sealed class WeaponView : Component
 
     protected internal override void OnEnable()
     {
+        var live = LiveList;
         if (!live.Contains(this)) live.Add(this);
     }
 
-    protected internal override void OnDisable() => live.Remove(this);
+    protected internal override void OnDisable() => ServiceTable.TryCurrent?.Get<LiveWeaponViews>()?.Views.Remove(this);
 
-    protected internal override void Teardown() => live.Remove(this);
+    protected internal override void Teardown() => ServiceTable.TryCurrent?.Get<LiveWeaponViews>()?.Views.Remove(this);
 
     protected internal override void LateTick() => UpdatePose(Time.GameTime);
 

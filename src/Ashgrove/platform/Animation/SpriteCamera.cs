@@ -9,8 +9,12 @@ namespace Ashgrove.Platform.Animation;
 /// </summary>
 public sealed class SpriteCamera
 {
-    /// <summary>The view the sprite renderers use (the scene set-up moves it).</summary>
-    public static SpriteCamera Main { get; set; } = new();
+    /// <summary>The run's view that the sprite renderers use (the scene set-up moves or replaces it); a default view when no host runs.</summary>
+    public static SpriteCamera Main
+    {
+        get => ServiceTable.TryCurrent?.GetOrCreate<SpriteCamera>() ?? new SpriteCamera();
+        set => ServiceTable.Current.Set(value);
+    }
 
     public Vector2 Center { get; set; }
     /// <summary>Half the view's height in world units.</summary>

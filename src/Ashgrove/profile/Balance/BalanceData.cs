@@ -25,8 +25,8 @@ public static class BalanceData
     /// <summary>The balance folder shipped beside the game: data/balance under the program folder.</summary>
     public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "data", "balance");
 
-    /// <summary>The set published by the last successful <see cref="LoadAll"/>, or null.</summary>
-    public static BalanceSet? Current { get; private set; }
+    /// <summary>The set the run's last successful <see cref="LoadAll"/> published, or null.</summary>
+    public static BalanceSet? Current => ServiceTable.TryCurrent?.Get<BalanceSet>();
 
     /// <summary>The short progression variant of the published set (never the shared instance).</summary>
     public static ProgressionBalance? ProgressionShort => Current?.ProgressionShort;
@@ -42,17 +42,20 @@ public static class BalanceData
     {
         var errors = new List<string>();
         var set = Load(balanceDir, errors);
-        if (set != null && errors.Count == 0)
-        {
-            set.Publish();
-            Current = set;
-            Log.Info("Balance data loaded: ", balanceDir);
-        }
+        if (set != null && errors.Count == 0) Publish(set, balanceDir);
         else
         {
             foreach (var e in errors) Log.Error("Balance data: ", e);
         }
         return errors;
+    }
+
+    /// <summary>Publishes a checked set in the run's table: every asset's instance and <see cref="Current"/>.</summary>
+    public static void Publish(BalanceSet set, string balanceDir)
+    {
+        set.Publish();
+        ServiceTable.Current.Set(set);
+        Log.Info("Balance data loaded: ", balanceDir);
     }
 
     /// <summary>Loads the shipped balance folder (see <see cref="DefaultDirectory"/>).</summary>

@@ -12,8 +12,8 @@ namespace Ashgrove.Profile.Balance;
 /// </summary>
 public sealed class ChallengeLibrary
 {
-    /// <summary>The published challenge library.</summary>
-    public static ChallengeLibrary Instance { get; private set; } = new();
+    /// <summary>The challenge library published in the run's table (an empty one until a load publishes; a fresh empty one when no host runs).</summary>
+    public static ChallengeLibrary Instance => ServiceTable.TryCurrent?.GetOrCreate<ChallengeLibrary>() ?? new ChallengeLibrary();
 
     /// <summary>Daily rows; the row index is the daily challenge id.</summary>
     public DailyChallengeLibraryItem[] Daily = Array.Empty<DailyChallengeLibraryItem>();
@@ -34,7 +34,7 @@ public sealed class ChallengeLibrary
     public const int WeaponRows = 24;
 
     /// <summary>Publishes this library.</summary>
-    public void Enable() => Instance = this;
+    public void Enable() => ServiceTable.Current.Set(this);
 
     /// <summary>
     /// Four daily rows and their weapons. The first time, the kinds 0 to 3; otherwise four of

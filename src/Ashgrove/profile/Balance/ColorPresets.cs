@@ -5,14 +5,12 @@ namespace Ashgrove.Profile.Balance;
 /// <summary>
 /// The interface palette: 21 named colours the menus and the HUD use for bars, stars and
 /// coloured text. Warm paper tones for panels, a bone-white "Regular" for text, and signal
-/// red, yellow and greens. The last palette enabled becomes the shared instance.
+/// red, yellow and greens. The last palette enabled becomes the run's instance.
 /// </summary>
 public sealed class ColorPresets
 {
-    private static ColorPresets? instance;
-
-    /// <summary>The shared palette (the game's default until another is enabled).</summary>
-    public static ColorPresets Instance => instance ??= new ColorPresets();
+    /// <summary>The run's palette (the game's default until another is enabled; a fresh default when no host runs).</summary>
+    public static ColorPresets Instance => ServiceTable.TryCurrent?.GetOrCreate<ColorPresets>() ?? new ColorPresets();
 
     public Color Regular = Color.FromHex("#F2E8D5");
     public Color Regular50 = Color.FromHex("#F2E8D580");
@@ -37,5 +35,5 @@ public sealed class ColorPresets
     public Color White = Color.FromHex("#FFFFFF");
 
     /// <summary>Makes this palette the shared one.</summary>
-    public void Enable() => instance = this;
+    public void Enable() => ServiceTable.Current.Set(this);
 }

@@ -1,10 +1,12 @@
+using Ashgrove.Platform;
+
 namespace Ashgrove.Profile.Balance;
 
 /// <summary>Enemy balance: type statistics, per-area spawn tables, hit-zone multipliers and local difficulty.</summary>
 public sealed class EnemyLibrary
 {
-    /// <summary>The published enemy library.</summary>
-    public static EnemyLibrary Instance { get; private set; } = new();
+    /// <summary>The enemy library published in the run's table (an empty one until a load publishes; a fresh empty one when no host runs).</summary>
+    public static EnemyLibrary Instance => ServiceTable.TryCurrent?.GetOrCreate<EnemyLibrary>() ?? new EnemyLibrary();
 
     public string BalanceDataVersion = "";
     /// <summary>One row per enemy type, indexed by the type id.</summary>
@@ -29,7 +31,7 @@ public sealed class EnemyLibrary
     public float[] LocalDifficulty = new float[20];
 
     /// <summary>Publishes this library as the shared instance.</summary>
-    public void Enable() => Instance = this;
+    public void Enable() => ServiceTable.Current.Set(this);
 
     /// <summary>Exchanges the five area rows of two locations.</summary>
     public void SwapAreas(int srcArea, int dstArea)

@@ -1,10 +1,12 @@
+using Ashgrove.Platform;
+
 namespace Ashgrove.Profile.Balance;
 
 /// <summary>Locations and their areas, the map's location order, area loot and the menu timers.</summary>
 public sealed class LocationLibrary
 {
-    /// <summary>The published location library.</summary>
-    public static LocationLibrary Instance { get; private set; } = new();
+    /// <summary>The location library published in the run's table (an empty one until a load publishes; a fresh empty one when no host runs).</summary>
+    public static LocationLibrary Instance => ServiceTable.TryCurrent?.GetOrCreate<LocationLibrary>() ?? new LocationLibrary();
 
     /// <summary>Five set-ups per location, one per area of it.</summary>
     public LocationLibraryItem[] LocationSetup = Array.Empty<LocationLibraryItem>();
@@ -20,14 +22,19 @@ public sealed class LocationLibrary
 
     /// <summary>
     /// Area used for <see cref="CurrentLocation"/>; the profile points it at its selected area.
+    /// The hook belongs to the run (area 0 until the profile sets it).
     /// </summary>
-    public static Func<int> SelectedArea { get; set; } = () => 0;
+    public static Func<int> SelectedArea
+    {
+        get => ServiceTable.TryCurrent?.Get<SelectedAreaHook>()?.Selected ?? SelectedAreaHook.None;
+        set => ServiceTable.Current.GetOrCreate<SelectedAreaHook>().Selected = value;
+    }
 
     /// <summary>Publishes this library and numbers its set-ups.</summary>
     public void Enable()
     {
         for (int i = 0; i < LocationSetup.Length; i++) LocationSetup[i].Id = i;
-        Instance = this;
+        ServiceTable.Current.Set(this);
     }
 
     /// <summary>Set-up row index of an area: its slot in the location that the map order puts there.</summary>

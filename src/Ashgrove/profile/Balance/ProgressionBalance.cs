@@ -1,3 +1,5 @@
+using Ashgrove.Platform;
+
 namespace Ashgrove.Profile.Balance;
 
 /// <summary>
@@ -12,8 +14,8 @@ public sealed class ProgressionBalance
     public const int WeaponCount = 24;
     public const int TierCount = 10;
 
-    /// <summary>The published (main) progression balance.</summary>
-    public static ProgressionBalance Instance { get; private set; } = new();
+    /// <summary>The main progression balance published in the run's table (an empty one until a load publishes; a fresh empty one when no host runs).</summary>
+    public static ProgressionBalance Instance => ServiceTable.TryCurrent?.GetOrCreate<ProgressionBalance>() ?? new ProgressionBalance();
 
     /// <summary>Soft and premium currency of the special-offer tiers, by tier.</summary>
     internal static readonly (int sc, int pc)[] SpecialOfferAmounts =
@@ -52,7 +54,7 @@ public sealed class ProgressionBalance
     /// <summary>Publishes this instance when it is the main one; the variants never become shared.</summary>
     public void Enable()
     {
-        if (IsMain) Instance = this;
+        if (IsMain) ServiceTable.Current.Set(this);
     }
 
     /// <summary>Coin-pack tier of an area, or null before the first tier.</summary>

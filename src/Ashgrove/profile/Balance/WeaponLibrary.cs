@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ashgrove.Platform;
 
 namespace Ashgrove.Profile.Balance;
 
@@ -10,8 +11,8 @@ public sealed class WeaponLibrary
 {
     public const int UpgradeLevels = 5;
 
-    /// <summary>The published weapon library.</summary>
-    public static WeaponLibrary Instance { get; private set; } = new();
+    /// <summary>The weapon library published in the run's table (an empty one until a load publishes; a fresh empty one when no host runs).</summary>
+    public static WeaponLibrary Instance => ServiceTable.TryCurrent?.GetOrCreate<WeaponLibrary>() ?? new WeaponLibrary();
 
     /// <summary>Weapon rows in library order.</summary>
     public WeaponLibraryItem[] Weapons = Array.Empty<WeaponLibraryItem>();
@@ -40,7 +41,7 @@ public sealed class WeaponLibrary
     public void Enable()
     {
         for (int i = 0; i < Weapons.Length; i++) Weapons[i].Id = i;
-        Instance = this;
+        ServiceTable.Current.Set(this);
     }
 
     /// <summary>Row of a weapon position: Weapons[Order[position]].</summary>

@@ -11,7 +11,7 @@ namespace Ashgrove.UI.Flow;
 /// </summary>
 public sealed class BootPicture : Component, IDrawable
 {
-    private static Texture? picture;
+    private Texture? picture;
     // The status line with none to three running dots, made when the status changes rather than each frame.
     private string[] statusLines = Dotted("Loading");
 
@@ -26,15 +26,16 @@ public sealed class BootPicture : Component, IDrawable
     public bool ShowProgress { get; set; } = true;
     public int DrawOrder => -1000;
 
-    /// <summary>The loading picture, painted once per run on first use (the overlays and the show case use it too).</summary>
-    public static Texture Picture => picture ??= new Texture(LoadingPictureGenerator.Generate(), FilterMode.Bilinear, "LoadingPicture");
+    /// <summary>The loading picture, painted once per run on first use and kept in its content cache (the overlays and the show case use it too).</summary>
+    public static Texture Picture =>
+        ContentCache.Current.GetOrAdd("LoadingPicture", static () => new Texture(LoadingPictureGenerator.Generate(), FilterMode.Bilinear, "LoadingPicture"));
 
-    protected internal override void Prepare() => _ = Picture;
+    protected internal override void Prepare() => picture = Picture;
 
     public void Draw(IRenderer r)
     {
         float w = r.Width, h = r.Height;
-        var tex = Picture;
+        var tex = picture ??= Picture;
         // Cover the window, keeping the picture's shape.
         float scale = MathF.Max(w / tex.Width, h / tex.Height);
         float sw = w / scale, sh = h / scale;

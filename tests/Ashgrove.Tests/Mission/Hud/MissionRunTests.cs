@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Mission.Aiming;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Scenes;

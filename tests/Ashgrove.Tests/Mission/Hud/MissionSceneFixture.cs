@@ -23,19 +23,18 @@ namespace Ashgrove.Tests.Mission.Hud;
 /// </summary>
 public class MissionSceneFixture : ProfileTestEnvironment
 {
-    public HeadlessHost Host { get; }
-
     /// <param name="slot0">A weapon position equipped in loadout slot 0 before the start (-1 leaves the new profile's empty slot).</param>
     /// <param name="tutorials">Leave the new profile's tutorials to come (the first mission then opens with one).</param>
     public MissionSceneFixture(int area = 0, int slot0 = -1, bool tutorials = false)
     {
-        ResetStatics();
-        AreaBackgroundLibrary.UseDiskCache = false;
+        // Each test's run paints its own area picture: a small one does (the scenes scale it to the frame).
+        AreaBackgroundLibrary.Settings.UseDiskCache = false;
+        AreaBackgroundLibrary.Settings.Width = 192;
+        AreaBackgroundLibrary.Settings.Height = 108;
         var errors = BalanceData.LoadDefault();
         Assert.Empty(errors);
         SceneRegistry.RegisterAll();
-        BootScene.MissionArea = area;
-        Host = new HeadlessHost();
+        ServiceTable.Current.Set(new BootOptions(area));
         Host.Boot(BootScene.Name);
         if (slot0 >= 0) Set(Player.Instance, "weapon0Id", slot0);
         if (!tutorials) Array.Fill(Player.Instance.TutorialProgress, 100);
@@ -58,21 +57,4 @@ public class MissionSceneFixture : ProfileTestEnvironment
 
     public IEnumerable<Enemy2D> Walkers() =>
         Lane.Enemies.OfType<Enemy2D>().Where(e => e.IsAlive && e.State == Enemy2D.STATE_MOVING);
-
-    private static void ResetStatics()
-    {
-        UISystem.ResetStatics();
-        GameManager.ResetInstance();
-        MissionLinks.Reset();
-        CrateUnlockScreen.CrateCount = 0;
-        SpriteCamera.Main = new SpriteCamera();
-    }
-
-    public override void Dispose()
-    {
-        Host.Dispose();
-        BootScene.MissionArea = null;
-        ResetStatics();
-        base.Dispose();
-    }
 }

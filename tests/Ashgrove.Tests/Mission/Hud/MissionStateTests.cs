@@ -1,3 +1,4 @@
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Scenes;

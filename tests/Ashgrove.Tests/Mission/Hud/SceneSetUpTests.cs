@@ -14,20 +14,15 @@ namespace Ashgrove.Tests.Mission.Hud;
 /// <summary>The area dresser, the weapon loader, the render layers and two HUD widgets on their own.</summary>
 public class SceneSetUpTests : ProfileTestEnvironment
 {
-    private readonly HeadlessHost host = new(1920, 1080);
     private readonly Player player;
 
-    public SceneSetUpTests()
+    public SceneSetUpTests() : base(1920, 1080)
     {
         Assert.Empty(BalanceData.LoadDefault());
         player = new GameObject("Player").AddComponent(NewPlayer());
     }
 
-    public override void Dispose()
-    {
-        host.Dispose();
-        base.Dispose();
-    }
+    private HeadlessHost host => Host;
 
     [Theory]
     // Row 7 by the identity location order: k = 21 (picture 10, lower half) and 22 (picture 11, upper half).

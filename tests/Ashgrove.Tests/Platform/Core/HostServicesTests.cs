@@ -1,7 +1,5 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
-using Ashgrove.Profile;
-using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Platform.Core;
 
@@ -173,20 +171,10 @@ public class HostServicesTests
     [Fact]
     public void BootSceneDrawsItsPictureHeadless()
     {
-        // Booting creates the whole-run profile; put back what it points at so later tests start clean.
-        var selectedArea = LocationLibrary.SelectedArea;
-        try
-        {
-            using var host = new HeadlessHost();
-            Ashgrove.Scenes.SceneRegistry.RegisterAll();
-            host.Boot(Ashgrove.Scenes.BootScene.Name);
-            host.RunFrames(2);
-            Assert.Contains("ASHGROVE", host.NullRenderer.TextsDrawn);
-        }
-        finally
-        {
-            LocationLibrary.SelectedArea = selectedArea;
-            Player.ResetInstance();
-        }
+        using var host = new HeadlessHost();
+        Ashgrove.Scenes.SceneRegistry.RegisterAll();
+        host.Boot(Ashgrove.Scenes.BootScene.Name);
+        host.RunFrames(2);
+        Assert.Contains("ASHGROVE", host.NullRenderer.TextsDrawn);
     }
 }

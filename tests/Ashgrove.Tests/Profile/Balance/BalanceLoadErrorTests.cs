@@ -1,10 +1,16 @@
 using System.Text.Json.Nodes;
+using Ashgrove.Platform;
 using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Profile.Balance;
 
-public class BalanceLoadErrorTests
+public class BalanceLoadErrorTests : IDisposable
 {
+    // A load publishes into this test's run.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
     private static JsonObject Row(JsonObject root, string table, int i) => (JsonObject)root[table]![i]!;
 
     // Each case breaks one file of the small fixture; the error must name the file and the row.
@@ -89,23 +95,16 @@ public class BalanceLoadErrorTests
     public void SoundFixtureLoadsAndPublishes()
     {
         using var fx = new BalanceFixture();
-        try
-        {
-            var errors = BalanceData.LoadAll(fx.Dir);
+        var errors = BalanceData.LoadAll(fx.Dir);
 
-            Assert.Empty(errors);
-            Assert.Equal("fixture", WeaponLibrary.Instance.BalanceDataVersion);
-            Assert.Equal("main", ProgressionBalance.Instance.BalanceDataVersion);
-            Assert.Equal("short", BalanceData.ProgressionShort!.BalanceDataVersion);
-            Assert.Equal("long", BalanceData.ProgressionLong!.BalanceDataVersion);
-            Assert.Same(EnemyLibrary.Instance, BalanceData.Current!.Enemies);
-            Assert.Equal(new[] { 0, 1, 2 }, WeaponLibrary.Instance.Weapons.Select(w => w.Id));
-            Assert.Equal(Enumerable.Range(0, 50), LocationLibrary.Instance.LocationSetup.Select(l => l.Id));
-        }
-        finally
-        {
-            ShippedBalance.Publish();
-        }
+        Assert.Empty(errors);
+        Assert.Equal("fixture", WeaponLibrary.Instance.BalanceDataVersion);
+        Assert.Equal("main", ProgressionBalance.Instance.BalanceDataVersion);
+        Assert.Equal("short", BalanceData.ProgressionShort!.BalanceDataVersion);
+        Assert.Equal("long", BalanceData.ProgressionLong!.BalanceDataVersion);
+        Assert.Same(EnemyLibrary.Instance, BalanceData.Current!.Enemies);
+        Assert.Equal(new[] { 0, 1, 2 }, WeaponLibrary.Instance.Weapons.Select(w => w.Id));
+        Assert.Equal(Enumerable.Range(0, 50), LocationLibrary.Instance.LocationSetup.Select(l => l.Id));
     }
 
     [Fact]

@@ -1,12 +1,15 @@
 
+using Ashgrove.Platform;
 using Ashgrove.Profile.Balance;
 
 namespace Ashgrove.Tests.Profile.Balance;
 
 public class BalanceLookupTests : IDisposable
 {
-    // Some cases publish their own instances; the shipped balance is put back afterwards.
-    public void Dispose() => ShippedBalance.Publish();
+    // Some cases publish their own instances, into this test's run.
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
 
     [Fact]
     public void WeaponPositionGoesThroughTheOrder()
@@ -63,16 +66,8 @@ public class BalanceLookupTests : IDisposable
         Assert.Same(lib.LocationSetup[2], lib.GetLocation(0));
         Assert.Same(lib.LocationSetup[0], lib.GetLocation(1));
 
-        var oldHook = LocationLibrary.SelectedArea;
-        try
-        {
-            LocationLibrary.SelectedArea = () => 7;
-            Assert.Same(lib.Item(7), lib.CurrentLocation);
-        }
-        finally
-        {
-            LocationLibrary.SelectedArea = oldHook;
-        }
+        LocationLibrary.SelectedArea = () => 7;
+        Assert.Same(lib.Item(7), lib.CurrentLocation);
     }
 
     [Fact]

@@ -8,13 +8,6 @@ public static class ShippedBalance
 {
     public static string Dir => BalanceData.DefaultDirectory;
 
-    /// <summary>Loads and publishes the shipped balance again (after a test published a fixture).</summary>
-    public static void Publish()
-    {
-        var errors = BalanceData.LoadAll(Dir);
-        Assert.True(errors.Count == 0, string.Join("\n", errors));
-    }
-
     /// <summary>Loads the shipped balance without publishing it.</summary>
     public static BalanceSet Load()
     {

@@ -57,11 +57,7 @@ public class MissionResultTests : ProgressionFixture
     [Fact]
     public void TheRoundsAchievementCountsGoOutInOrderWonOrLost()
     {
-        P.AchievementRoundEffective = 5;
-        P.AchievementRoundProfessional = 4;
-        P.AchievementRoundUnstoppable = 3;
-        P.AchievementRoundNoBrains = 2;
-        P.AchievementRoundHuntingSeason = 1;
+        RoundAchievements(effective: 5, professional: 4, unstoppable: 3, noBrains: 2, huntingSeason: 1);
         P.SelectedAreaId = 0;
         P.IncreaseDay(false);
         Assert.Equal(

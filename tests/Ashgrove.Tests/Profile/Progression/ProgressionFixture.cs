@@ -13,14 +13,12 @@ namespace Ashgrove.Tests.Profile.Progression;
 /// </summary>
 public class ProgressionFixture : ProfileTestEnvironment
 {
-    public HeadlessHost Host { get; }
     public RecordingProfileEvents Events { get; } = new();
     public Player P { get; }
     public ProgressionBalance Balance => P.ProgressionBalance;
 
     public ProgressionFixture()
     {
-        Host = new HeadlessHost();
         ServiceTable.Current.Set<IProfileEvents>(Events);
         P = NewPlayer();
         P.WeaponLibrary = MissionFixture.NewWeaponLibrary();
@@ -54,14 +52,20 @@ public class ProgressionFixture : ProfileTestEnvironment
 
     public T Field<T>(string field) => Get<T>(P, field);
 
-    /// <summary>The round as the mission leaves it: planned enemies and kills.</summary>
-    public void Round(int planned, int kills, int headshots = 0, int scoped = 0)
-    {
-        With("roundPotentialKills", planned);
-        With("roundKills", kills);
-        With("roundKillsHeadshots", headshots);
-        With("roundKillsADS", scoped);
-    }
+    /// <summary>The round as the mission hands it over: planned enemies and kills.</summary>
+    public void Round(int planned, int kills, int headshots = 0, int scoped = 0) =>
+        With("lastMission", (P.LastMission ?? MissionResult.None) with
+        {
+            PotentialKills = planned, Kills = kills, KillsHeadshots = headshots, KillsADS = scoped,
+        });
+
+    /// <summary>The round's counts for the five per-mission achievements, as the mission hands them over.</summary>
+    public void RoundAchievements(int effective, int professional, int unstoppable, int noBrains, int huntingSeason) =>
+        With("lastMission", (P.LastMission ?? MissionResult.None) with
+        {
+            AchievementEffective = effective, AchievementProfessional = professional, AchievementUnstoppable = unstoppable,
+            AchievementNoBrains = noBrains, AchievementHuntingSeason = huntingSeason,
+        });
 
     /// <summary>A mission end as the mission state records it.</summary>
     public void Win(int area)
@@ -73,10 +77,4 @@ public class ProgressionFixture : ProfileTestEnvironment
     }
 
     public void StartChallenges() => P.TutorialProgress[7] = 1;
-
-    public override void Dispose()
-    {
-        Host.Dispose();
-        base.Dispose();
-    }
 }

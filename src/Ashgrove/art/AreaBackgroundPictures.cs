@@ -1,0 +1,113 @@
+using System.Globalization;
+using Ashgrove.Platform;
+using Ashgrove.Platform.Graphics;
+using Ashgrove.Platform.Storage;
+using Ashgrove.Profile.Balance;
+
+namespace Ashgrove.Art;
+
+/// <summary>
+/// The background pictures of one run (see <see cref="AreaBackgroundLibrary"/>), bound to that
+/// run's content cache, a copy of its settings and its location rows. Nothing here reads the
+/// run's table, so a worker thread can paint with an instance taken on the main thread.
+/// </summary>
+public sealed class AreaBackgroundPictures
+{
+    /// <summary>Key prefix of the backgrounds in the content cache.</summary>
+    internal const string CachePrefix = "AreaBackground/";
+
+    private readonly ContentCache cache;
+    private readonly LocationLibraryItem[] rows;
+    private readonly int width;
+    private readonly int height;
+    private readonly AreaBackgroundFrame frame;
+    private readonly bool useDiskCache;
+
+    public AreaBackgroundPictures(ContentCache cache, AreaBackgroundSettings settings, LocationLibraryItem[] rows)
+    {
+        this.cache = cache;
+        this.rows = rows;
+        width = settings.Width;
+        height = settings.Height;
+        frame = settings.Frame;
+        useDiskCache = settings.UseDiskCache;
+    }
+
+    /// <summary>Number of pictures for the location rows (two backgrounds each).</summary>
+    public int PictureCount
+    {
+        get
+        {
+            int count = Math.Max(rows.Length, AreaBackgroundGenerator.LocationCount * AreaBackgroundGenerator.AreasPerLocation);
+            return (count * AreaBackgroundGenerator.VariantCount + 1) / 2;
+        }
+    }
+
+    /// <summary>The picture named "Locations/LocationsN", or null for any other name.</summary>
+    public RgbaImage? Load(string name)
+    {
+        string prefix = AreaBackgroundLibrary.Prefix;
+        if (name == null || !name.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        string digits = name[prefix.Length..];
+        if (digits.Length == 0 || digits.Length > 6 || !digits.All(char.IsAsciiDigit)) return null;
+        int n = int.Parse(digits, NumberStyles.None, CultureInfo.InvariantCulture);
+        return n < PictureCount ? Picture(n) : null;
+    }
+
+    /// <summary>Picture n: backgrounds 2n (upper half) and 2n + 1 (lower half).</summary>
+    public RgbaImage Picture(int n)
+    {
+        if (n < 0) throw new ArgumentOutOfRangeException(nameof(n));
+        // The two halves are independent paintings; doing them side by side halves the wait.
+        RgbaImage? upper = null, lower = null;
+        Parallel.Invoke(() => upper = Background(2 * n), () => lower = Background(2 * n + 1));
+        var picture = new RgbaImage(upper!.Width, upper.Height * 2);
+        Array.Copy(upper.Data, 0, picture.Data, 0, upper.Data.Length);
+        Array.Copy(lower!.Data, 0, picture.Data, upper.Data.Length, lower.Data.Length);
+        return picture;
+    }
+
+    /// <summary>Background k: location row k / 3 in scene variant k mod 3.</summary>
+    public RgbaImage Background(int k) => ForArea(k / AreaBackgroundGenerator.VariantCount, k % AreaBackgroundGenerator.VariantCount);
+
+    /// <summary>The background of a location row in a scene variant (0 day, 1 dusk, 2 rain), painted once per run.</summary>
+    public RgbaImage ForArea(int row, int variant)
+    {
+        string file = FileName(row, variant);
+        return cache.GetOrAdd(CachePrefix + file, () => ReadOrPaint(file, row, variant));
+    }
+
+    private RgbaImage ReadOrPaint(string file, int row, int variant)
+    {
+        if (useDiskCache && DataFiles.Exists(file) && PngCodec.TryDecode(DataFiles.ReadAllBytes(file), out var cached, file)
+            && cached!.Width == width && cached.Height == height)
+            return cached;
+        var image = AreaBackgroundGenerator.GenerateItem(row, variant, width, height, frame, Row(row));
+        if (useDiskCache && !DataFiles.WriteAllBytes(file, PngCodec.Encode(image)))
+            Log.Warning("Background picture not cached: ", file);
+        return image;
+    }
+
+    /// <summary>The cache file name of a background: plain, with a key of everything the painting depends on.</summary>
+    public string FileName(int row, int variant)
+    {
+        var item = Row(row);
+        var h = new HashCode();
+        h.Add(AreaBackgroundLibrary.PaintingVersion); h.Add(width); h.Add(height); h.Add(frame.Width); h.Add(frame.Height);
+        if (item != null)
+        {
+            h.Add(item.Name);
+            foreach (var c in item.ActiveAreaCorners) { h.Add(c.X); h.Add(c.Y); }
+            int entry = variant == 2 ? 3 : variant;
+            if (entry < item.LightColor.Length) h.Add(item.LightColor[entry]);
+            if (entry < item.LightRotation.Length) h.Add(item.LightRotation[entry]);
+            if (entry < item.AmbientColor0.Length) h.Add(item.AmbientColor0[entry]);
+            if (entry < item.AmbientColor1.Length) h.Add(item.AmbientColor1[entry]);
+            if (entry < item.AmbientColor2.Length) h.Add(item.AmbientColor2[entry]);
+        }
+        uint key = (uint)h.ToHashCode();
+        return string.Create(CultureInfo.InvariantCulture, $"bg_{row:00}_{variant}_{key:x8}.png");
+    }
+
+    private LocationLibraryItem? Row(int row) => row >= 0 && row < rows.Length ? rows[row] : null;
+}

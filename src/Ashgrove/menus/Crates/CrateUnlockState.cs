@@ -1,0 +1,10 @@
+namespace Ashgrove.Menus.Crates;
+
+/// <summary>The run's count of menu loads (see <see cref="CrateUnlockScreen.CrateCount"/>); 0 in a new run.</summary>
+public sealed class CrateUnlockState
+{
+    public int CrateCount { get; set; }
+
+    /// <summary>The run's menu loads are being counted.</summary>
+    internal bool Listening { get; set; }
+}
