@@ -3,7 +3,6 @@ using System.Reflection;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile.Balance;
-using Ashgrove.Services.Analytics;
 
 namespace Ashgrove.Profile;
 
@@ -60,9 +59,7 @@ public partial class Player
         if (ReadInt("playerExists", 0) != 1)
         {
             Reset();
-            string appVersion = ApplicationVersion;
-            FlurryWrapper.LogFirstVersionTag(appVersion);
-            EngineAnalyticsWrapper.LogFirstVersionTag(appVersion);
+            ProfileReports.Current.ReportFirstVersionTag(ApplicationVersion);
             FinishAfterReset();
             return;
         }

@@ -1,5 +1,4 @@
 using Ashgrove.Platform;
-using Ashgrove.Services.Analytics;
 using Option = Ashgrove.Profile.StoredField<Ashgrove.Profile.Settings>;
 
 namespace Ashgrove.Profile;
@@ -116,9 +115,7 @@ public class Settings : Component
             if (buttonLayoutInitialAnalyticsEventSent) return;
         }
 
-        string side = buttonLayout != 0 ? "Right" : "Left";
-        FlurryWrapper.LogControlType(side);
-        EngineAnalyticsWrapper.LogControlType(side);
+        ProfileReports.Current.ReportControlType(buttonLayout != 0 ? "Right" : "Left");
         buttonLayoutInitialAnalyticsEventSent = true;
         Save();
     }

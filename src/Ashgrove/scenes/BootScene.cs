@@ -1,4 +1,3 @@
-using Ashgrove.Menus.Crates;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
@@ -14,7 +13,7 @@ namespace Ashgrove.Scenes;
 /// the player profile (with its balance references) and the options store. Both load what is
 /// stored as they are created and outlive every later scene. The run's outside services are
 /// registered here too (their desktop stand-ins, where nothing else was registered), and the
-/// run's whole-run listeners are wired (the crate backdrop counts the menu loads).
+/// run's whole-run listeners are wired (<see cref=\"RunWiring\"/>).
 /// </summary>
 public static class BootScene
 {
@@ -25,7 +24,7 @@ public static class BootScene
     private static void Build(Scene scene)
     {
         DesktopServices.Register(ServiceTable.Current);
-        CrateUnlockScreen.CountMenuLoads();
+        RunWiring.Install();
 
         var go = new GameObject("BootPicture");
         go.AddComponent<BootPicture>();

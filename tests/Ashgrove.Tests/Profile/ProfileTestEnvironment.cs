@@ -3,6 +3,7 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
+using Ashgrove.Scenes;
 
 namespace Ashgrove.Tests.Profile;
 
@@ -41,6 +42,8 @@ public class ProfileTestEnvironment : IDisposable
     {
         var host = new HeadlessHost(width, height);
         ServiceTable.Current.Set(new WallClock(() => FixedNow));
+        // The run's listeners, as booting wires them (the analytics hear the profile's reports).
+        RunWiring.Install();
         return host;
     }
 

@@ -1,7 +1,7 @@
-using Ashgrove.Menus.Crates;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.UI;
+using Ashgrove.Scenes;
 using Ashgrove.UI;
 
 namespace Ashgrove.Tests.UI;
@@ -28,7 +28,7 @@ internal sealed class ScreenManagerFixture : IDisposable
     public ScreenManagerFixture(int startingScreen = 0, int screens = 6)
     {
         Host = new HeadlessHost();
-        CrateUnlockScreen.CountMenuLoads();
+        RunWiring.Install();
         Time.TimeScale = 1f;
         SceneManager.Register(SceneName, scene => { Loads.Add(SceneName); Build(startingScreen, screens); });
         foreach (var name in new[] { "Menu", "CratesDay", "CratesNight", "Area2D", "Game" })

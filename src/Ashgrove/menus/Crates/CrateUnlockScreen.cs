@@ -26,15 +26,9 @@ public class CrateUnlockScreen : UIScreen
 
     /// <summary>
     /// Makes every menu load of the run count itself and add its crate backdrop, by listening to
-    /// the screen managers' scene changes. Once per run (later calls do nothing).
+    /// the screen managers' scene changes. Once per run, when it is wired.
     /// </summary>
-    public static void CountMenuLoads()
-    {
-        var state = ServiceTable.Current.GetOrCreate<CrateUnlockState>();
-        if (state.Listening) return;
-        state.Listening = true;
-        UISystem.SceneLeaving += OnSceneLeaving;
-    }
+    public static void CountMenuLoads() => UISystem.SceneLeaving += OnSceneLeaving;
 
     private static void OnSceneLeaving(SceneLeave leave)
     {

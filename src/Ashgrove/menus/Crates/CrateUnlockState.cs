@@ -4,7 +4,4 @@ namespace Ashgrove.Menus.Crates;
 public sealed class CrateUnlockState
 {
     public int CrateCount { get; set; }
-
-    /// <summary>The run's menu loads are being counted.</summary>
-    internal bool Listening { get; set; }
 }
