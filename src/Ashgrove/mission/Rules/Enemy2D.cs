@@ -248,7 +248,7 @@ public class Enemy2D : Enemy
         player.AddScore(headshot ? Reward * 2 : Reward);
         player.AddKills(1, headshot, weapon != null ? weapon.WeaponId : -1, weapon != null && weapon.IsIronSighted, weapon != null && weapon.IsShotgun);
         KillEffectsSystem.Instance?.CreateKillEfect(hitPoint - 5f * Transform.Forward, Transform.LocalScale);
-        int current = player.CurWeapon != null ? player.CurWeapon.WeaponId : -1;
+        int current = player.CurWeapon?.WeaponId ?? -1;
         player.ChallengeAddKill(1, current);
         if (headshot) player.ChallengeAddHeadshot(1, current);
     }
