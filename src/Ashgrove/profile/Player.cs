@@ -5,9 +5,9 @@ namespace Ashgrove.Profile;
 
 /// <summary>
 /// The player's profile: persistent progress, the selection and earnings of the mission being
-/// played, the game's fixed limits and the change events the interface listens to. One instance lives for the whole
-/// run and is reached through <see cref="Instance"/>. The rules that change it live in the other
-/// parts of this class; persistence is in Player.Store.cs.
+/// played, the game's fixed limits and the change events the interface listens to. One instance
+/// lives for the whole run and is reached through <see cref="Instance"/>. The rules that change
+/// it live in the other parts of this class; persistence is in Player.Store.cs.
 /// </summary>
 public partial class Player : Component
 {
