@@ -112,15 +112,16 @@ public static class PacingTable
     /// <summary>Plays every area of the campaign on a new profile with the given balance.</summary>
     public static Report Play(BalanceSet set, bool isShort)
     {
-        var rng = new Random(Seed);
-        UsefulStuff.RandomValue = () => (float)(rng.Next(0, 16777217) / 16777216.0);
-        UsefulStuff.RandomRange = (min, max) => max <= min ? min : rng.Next(min, max);
         bool console = Log.ToConsole;
         Log.ToConsole = false;
         PlayerPrefs.DeleteAll();
         try
         {
             using var host = new HeadlessHost(1775, 1000);
+            // The campaign's draws come from one seeded source in this run.
+            var rng = new Random(Seed);
+            UsefulStuff.RandomValue = () => (float)(rng.Next(0, 16777217) / 16777216.0);
+            UsefulStuff.RandomRange = (min, max) => max <= min ? min : rng.Next(min, max);
             set.Publish();
             var player = new GameObject("Player").AddComponent(new Player
             {
@@ -165,7 +166,6 @@ public static class PacingTable
         }
         finally
         {
-            UsefulStuff.ResetRandomSource();
             Log.ToConsole = console;
         }
     }
@@ -211,17 +211,8 @@ public static class PacingTable
         int headshots = (int)MathF.Round(est.Kills * Family(set.Weapons.Item(Math.Max(player.Weapon0Id, 0)).Archetype).headshotShare);
         if (est.Kills - headshots > 0) player.AddKills(est.Kills - headshots, false, player.Weapon0Id, false, false);
         if (headshots > 0) player.AddKills(headshots, true, player.Weapon0Id, false, false);
-        if (est.Won)
-        {
-            player.IncreaseDay(true);
-            player.IncreaseMissionProgress();
-        }
-        else
-        {
-            player.IncreaseDay(false);
-            player.MissionFail();
-        }
-        player.SelectedAreaId = -1;
+        // The mission's end as the game manager records it: the round's result handed to the profile.
+        MissionPlayer.EndMission(player, est.Won);
 
         root.SetActive(false);
         GameObject.Destroy(root);

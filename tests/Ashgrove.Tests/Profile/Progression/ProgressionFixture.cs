@@ -56,15 +56,21 @@ public class ProgressionFixture : ProfileTestEnvironment
     public void Round(int planned, int kills, int headshots = 0, int scoped = 0) =>
         With("lastMission", (P.LastMission ?? MissionResult.None) with
         {
-            PotentialKills = planned, Kills = kills, KillsHeadshots = headshots, KillsADS = scoped,
+            PotentialKills = planned,
+            Kills = kills,
+            KillsHeadshots = headshots,
+            KillsADS = scoped,
         });
 
     /// <summary>The round's counts for the five per-mission achievements, as the mission hands them over.</summary>
     public void RoundAchievements(int effective, int professional, int unstoppable, int noBrains, int huntingSeason) =>
         With("lastMission", (P.LastMission ?? MissionResult.None) with
         {
-            AchievementEffective = effective, AchievementProfessional = professional, AchievementUnstoppable = unstoppable,
-            AchievementNoBrains = noBrains, AchievementHuntingSeason = huntingSeason,
+            AchievementEffective = effective,
+            AchievementProfessional = professional,
+            AchievementUnstoppable = unstoppable,
+            AchievementNoBrains = noBrains,
+            AchievementHuntingSeason = huntingSeason,
         });
 
     /// <summary>A mission end as the mission state records it.</summary>

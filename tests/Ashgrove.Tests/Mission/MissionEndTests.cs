@@ -5,9 +5,9 @@ using Ashgrove.Profile;
 namespace Ashgrove.Tests.Mission;
 
 /// <summary>A mission hands the profile one result record when it is decided, and none when it is left.</summary>
-public class MissionResultTests : MissionFixture
+public class MissionEndTests : MissionFixture
 {
-    public MissionResultTests() => GameManager.Instance.StartGame();
+    public MissionEndTests() => GameManager.Instance.StartGame();
 
     private void PlayARound()
     {
