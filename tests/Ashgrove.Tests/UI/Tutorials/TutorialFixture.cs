@@ -22,7 +22,6 @@ namespace Ashgrove.Tests.UI.Tutorials;
 /// </summary>
 internal sealed class TutorialFixture : ProfileTestEnvironment
 {
-    public HeadlessHost Host { get; }
     public Player Player { get; }
     public TutorialSystem Runner { get; }
     public RectTransform A { get; }
@@ -36,9 +35,8 @@ internal sealed class TutorialFixture : ProfileTestEnvironment
     /// <summary>Callbacks run, in order.</summary>
     public List<string> Calls { get; } = new();
 
-    public TutorialFixture(bool gameScreen = true)
+    public TutorialFixture(bool gameScreen = true) : base(1366, 768)
     {
-        Host = new HeadlessHost(1366, 768);
         Time.TimeScale = 1f;
         Player = new GameObject("Player").AddComponent(NewPlayer());
         var canvas = UIFactory.CreateCanvas("Canvas");
@@ -103,7 +101,6 @@ internal sealed class TutorialFixture : ProfileTestEnvironment
 
     public override void Dispose()
     {
-        Host.Dispose();
         Time.TimeScale = 1f;
         base.Dispose();
     }
