@@ -10,7 +10,7 @@ namespace Ashgrove.Tests.Art;
 public sealed class BackgroundLibraryTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "ashgrove-bg-" + Guid.NewGuid().ToString("N"));
-    private readonly string oldFolder = DataFiles.Folder;
+    private readonly string? oldFolder = DataFiles.Folder;
     private readonly HeadlessHost host = new();
 
     public BackgroundLibraryTests()

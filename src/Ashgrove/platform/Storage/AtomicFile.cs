@@ -49,6 +49,36 @@ internal static class AtomicFile
         return target;
     }
 
+    /// <summary>
+    /// Removes the temporary files a killed process left in <paramref name="folder"/> (they may hold
+    /// a copy of the credentials) and returns how many went. Folders of that name are left alone.
+    /// </summary>
+    internal static int RemoveLeftovers(string folder)
+    {
+        int removed = 0;
+        try
+        {
+            foreach (string path in Directory.EnumerateFileSystemEntries(folder, TempPrefix + "*"))
+            {
+                try
+                {
+                    if (SafeFile.Status(path).Kind == FileKind.Directory) continue;
+                    File.Delete(path);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error("Leftover temporary file could not be removed: ", path, e.Message);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Data folder could not be listed: ", folder, e.Message);
+        }
+        return removed;
+    }
+
     internal static void TryDelete(string path)
     {
         try { if (File.Exists(path)) File.Delete(path); }

@@ -7,17 +7,25 @@ namespace Ashgrove.Platform.Storage;
 /// A write goes to a temporary file in the same folder that is renamed over the old one, so a file
 /// is always either the old or the new content. Names with separators, "..", or rooted paths are
 /// refused with an error line and a false or null result; failures are logged, never thrown.
+/// Only regular files are read, at most <see cref="MaxReadBytes"/> of them: a symbolic link, pipe
+/// or device found under a game file's name is reported and removed, and reads as absent. While no
+/// data folder is open nothing is read or written anywhere: callers keep what they make in memory.
 /// </summary>
 public static class DataFiles
 {
-    private static readonly string unopenedFolder = Path.Combine(Path.GetTempPath(), "Ashgrove");
+    /// <summary>The largest data file read (a gore image at the largest size is about half of it).</summary>
+    public const long MaxReadBytes = 64L * 1024 * 1024;
+
     private static readonly UTF8Encoding utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>The data folder; <see cref="StorageSystem.Open"/> sets it.</summary>
-    public static string Folder { get; set; } = unopenedFolder;
+    /// <summary>The data folder; <see cref="StorageSystem.Open"/> sets it. Null while none is open.</summary>
+    public static string? Folder { get; set; }
 
-    /// <summary>Back to the folder used while no data folder is open.</summary>
-    internal static void ResetFolder() => Folder = unopenedFolder;
+    /// <summary>True while a data folder is open, so files can be kept.</summary>
+    public static bool IsAvailable => Folder != null;
+
+    /// <summary>Back to no folder: nothing is read or written until one opens.</summary>
+    internal static void ResetFolder() => Folder = null;
 
     /// <summary>True for a plain file name: not empty, no path separators, not "." or "..", not rooted.</summary>
     public static bool IsPlainName(string? name) =>
@@ -26,7 +34,13 @@ public static class DataFiles
         && name.IndexOfAny(['/', '\\', '\0']) < 0
         && !Path.IsPathRooted(name);
 
-    public static bool Exists(string name) => PathOf(name) is { } path && File.Exists(path);
+    /// <summary>True when the file is there as a regular file.</summary>
+    public static bool Exists(string name)
+    {
+        if (PathOf(name) is not { } path) return false;
+        try { return SafeFile.Status(path).Kind == FileKind.Regular; }
+        catch (IOException) { return false; }
+    }
 
     /// <summary>The file's text (UTF-8), or null when it is absent or cannot be read.</summary>
     public static string? ReadAllText(string name) => ReadAllBytes(name) is { } bytes ? utf8.GetString(StripBom(bytes)) : null;
@@ -34,12 +48,20 @@ public static class DataFiles
     /// <summary>The file's bytes, or null when it is absent or cannot be read.</summary>
     public static byte[]? ReadAllBytes(string name)
     {
-        if (PathOf(name) is not { } path || !File.Exists(path)) return null;
+        if (PathOf(name) is not { } path) return null;
         try
         {
-            return File.ReadAllBytes(path);
+            var status = SafeFile.Status(path);
+            if (status.Kind == FileKind.Missing) return null;
+            if (SafeFile.RemoveImpostor(path, "Data file " + name)) return null;
+            if (status.Kind != FileKind.Regular)
+            {
+                Log.Error("Data file is not a regular file, ignored: ", name);
+                return null;
+            }
+            return SafeFile.ReadAllBytes(path, MaxReadBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Error("Data file could not be read: ", name, e.Message);
             return null;
@@ -56,7 +78,7 @@ public static class DataFiles
         return WriteAllBytes(name, utf8.GetBytes(text));
     }
 
-    /// <summary>Replaces the file whole; false (with an error line) when it could not be written, the old file then unchanged.</summary>
+    /// <summary>Replaces the file whole; false (with a log line) when it could not be written, the old file then unchanged.</summary>
     public static bool WriteAllBytes(string name, byte[] data)
     {
         if (PathOf(name) is not { } path) return false;
@@ -65,9 +87,15 @@ public static class DataFiles
             Log.Error("Data file write without data refused: ", name);
             return false;
         }
-        if (!DataFolder.EnsureExists(Folder)) return false;
+        if (Folder is not { } folder)
+        {
+            Log.Warning("Data file not written, no data folder this run: ", name);
+            return false;
+        }
+        if (!DataFolder.EnsureExists(folder)) return false;
         try
         {
+            // The rename replaces a link in the file's place; it never writes through one.
             AtomicFile.Write(path, data, SecureStore.OwnerOnly);
             return true;
         }
@@ -81,9 +109,11 @@ public static class DataFiles
     /// <summary>Deletes the file; false when it was absent or could not be deleted.</summary>
     public static bool Delete(string name)
     {
-        if (PathOf(name) is not { } path || !File.Exists(path)) return false;
+        if (PathOf(name) is not { } path) return false;
         try
         {
+            // A link is removed itself, never what it points to.
+            if (!SafeFile.Status(path).Exists) return false;
             File.Delete(path);
             return true;
         }
@@ -96,9 +126,12 @@ public static class DataFiles
 
     private static string? PathOf(string name)
     {
-        if (IsPlainName(name)) return Path.Combine(Folder, name);
-        Log.Error("Refused data file name: ", name);
-        return null;
+        if (!IsPlainName(name))
+        {
+            Log.Error("Refused data file name: ", name);
+            return null;
+        }
+        return Folder is { } folder ? Path.Combine(folder, name) : null;
     }
 
     private static ReadOnlySpan<byte> StripBom(byte[] bytes) =>

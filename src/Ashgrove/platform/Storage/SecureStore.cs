@@ -15,6 +15,9 @@ public static class SecureStore
 
     internal const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
+    /// <summary>The largest credential file read; a few logins take a few kilobytes.</summary>
+    internal const long MaxFileBytes = 1024 * 1024;
+
     private static readonly object gate = new();
     private static readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private static string? filePath;
@@ -85,13 +88,21 @@ public static class SecureStore
             dirty = false;
             failureStreak = 0;
             filePath = Path.Combine(folder, FileName);
-            if (!File.Exists(filePath)) return;
+            // A link in the file's place is never read or written through; the next commit puts a
+            // real file there.
+            if (SafeFile.RemoveImpostor(filePath, "Credential store"))
+            {
+                dirty = true;
+                return;
+            }
             try
             {
+                var status = SafeFile.Status(filePath);
+                if (!status.Exists) return;
+                byte[] bytes = SafeFile.ReadAllBytes(filePath, MaxFileBytes);
                 // A file left readable by others by an older copy is closed up first.
-                if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(filePath) & ~OwnerOnly) != 0)
-                    File.SetUnixFileMode(filePath, OwnerOnly);
-                var stored = JsonSerializer.Deserialize<Dictionary<string, string?>>(File.ReadAllBytes(filePath))
+                if (SafeFile.HasOwners && (status.Mode & ~OwnerOnly) != 0) SafeFile.SetMode(filePath, OwnerOnly);
+                var stored = JsonSerializer.Deserialize<Dictionary<string, string?>>(WithoutByteOrderMark(bytes))
                              ?? throw new InvalidDataException("Credential file holds no entries");
                 foreach (var (key, value) in stored)
                     values[key] = value ?? throw new InvalidDataException("Credential file has an empty entry");
@@ -114,12 +125,12 @@ public static class SecureStore
         }
     }
 
-    /// <summary>Commits what is pending and returns to memory-only storage.</summary>
+    /// <summary>Commits what is pending and returns to memory-only storage; says so when the last change could not be kept.</summary>
     internal static void Close()
     {
         lock (gate)
         {
-            CommitPending();
+            if (!CommitPending()) Log.Error("Credential store could not be saved at exit, its latest changes are lost: ", filePath);
             values.Clear();
             dirty = false;
             filePath = null;
@@ -127,6 +138,10 @@ public static class SecureStore
             FailNextCommit = false;
         }
     }
+
+    // Editors like to start UTF-8 files with a byte-order mark; the JSON reader does not take one.
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(byte[] bytes) =>
+        bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? bytes.AsSpan(3) : bytes;
 
     /// <summary>
     /// Replaces the file with the current entries when they changed. On failure the old file stays,

@@ -40,4 +40,32 @@ public sealed class LogFileTests : IDisposable
         for (int i = 1; i < kept.Length; i++) Assert.Equal(int.Parse(kept[i - 1][5..]) + 1, int.Parse(kept[i][5..]));
         Assert.Equal(2, Directory.GetFiles(folder.Path, LogFile.FileName + "*").Length);
     }
+
+    [Fact]
+    public void AFullDiskLosesLinesFromTheFileOnlyAndNeverFailsTheExit()
+    {
+        StorageSystem.Close();
+        // /dev/full takes writes into a buffer and refuses them when they reach the disk.
+        using (var buffered = new LogFile(folder.Path, open: () => new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 4096)))
+        {
+            buffered.Write("kept in the buffer until the exit");
+            // Disposing flushes the buffer into a full disk: that must not end the game with an exception.
+        }
+        var unbuffered = new LogFile(folder.Path, open: () => new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1));
+        var error = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            unbuffered.Write("first");
+            unbuffered.Write("second");
+        }
+        finally
+        {
+            Console.SetError(console);
+        }
+        Assert.NotNull(unbuffered.Failure);
+        Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("Ashgrove: the log file could not be written"));
+        unbuffered.Dispose();
+    }
 }

@@ -81,4 +81,14 @@ public sealed class SecureStoreTests : IDisposable
         Assert.Equal("u", SecureStore.GetString("appleUserId"));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.CredentialsFile));
     }
+
+    [Fact]
+    public void AFileStartingWithAByteOrderMarkIsRead()
+    {
+        StorageSystem.Close();
+        File.WriteAllBytes(folder.CredentialsFile, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("{\"facebookToken\":\"" + Token + "\"}")]);
+        folder.Open();
+        Assert.Equal(Token, SecureStore.GetString("facebookToken"));
+        Assert.Empty(Directory.GetFiles(folder.Path, SecureStore.FileName + ".broken-*"));
+    }
 }
