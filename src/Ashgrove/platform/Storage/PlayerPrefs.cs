@@ -36,8 +36,8 @@ public static class PlayerPrefs
     /// <summary>
     /// Commits the changes made since the last commit, the credential store's first and then the
     /// preference store's in one transaction. The frame loop calls it at the end of every frame;
-    /// it costs next to nothing when nothing changed. A failed commit keeps the changes and is
-    /// retried by the next call.
+    /// it costs next to nothing when nothing changed, and never waits long for a file another program
+    /// has locked. A failed commit keeps the changes and is retried after a short, growing interval.
     /// </summary>
     public static void CommitPending()
     {

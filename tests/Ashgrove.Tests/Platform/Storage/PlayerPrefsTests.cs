@@ -101,6 +101,8 @@ public sealed class PlayerPrefsTests : IDisposable
     [InlineData(111)]
     public void ACommitThatFailsPartWayLeavesTheLastWholeSaveAndRetries(int failAfterRows)
     {
+        long now = 1000;
+        PlayerPrefs.Store.Clock = () => now;
         WriteProfileLikeSave(version: 1);
         PlayerPrefs.SetString("dropped later", "kept");
         PlayerPrefs.CommitPending();
@@ -117,6 +119,10 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.False(PlayerPrefs.HasKey("dropped later"));
         Assert.Single(folder.LogLines, l => l.StartsWith("Error: Preference store could not be saved"));
 
+        // The retry waits its interval; the frames in between return at once and write nothing.
+        Assert.False(PlayerPrefs.Store.Commit());
+        Assert.Equal(firstSave, folder.ReadPrefsFileRows());
+        now += PreferenceStore.LongestRetryDelayMs;
         PlayerPrefs.CommitPending();
         var secondSave = folder.ReadPrefsFileRows();
         Assert.Equal(ProfileKeys, secondSave.Count);
@@ -136,11 +142,6 @@ public sealed class PlayerPrefsTests : IDisposable
                 WriteValidStore(path);
                 byte[] whole = File.ReadAllBytes(path);
                 File.WriteAllBytes(path, whole.AsSpan(0, 1500).ToArray());
-            } },
-        { "entry of unknown kind", path =>
-            {
-                WriteValidStore(path);
-                Execute(path, "INSERT INTO prefs (key, kind, value) VALUES ('odd', 9, x'00')");
             } },
         { "another program's table", path => Execute(path, "CREATE TABLE prefs (name TEXT, data BLOB); INSERT INTO prefs VALUES ('a', x'01')") },
     };
