@@ -63,8 +63,10 @@ public sealed class StoreRowTests : IDisposable
         {
             db.Open();
             using var fill = db.CreateCommand();
-            // 200 texts of 250 kB (50 MB in all) and more rows than any store of the game holds.
+            // 200 texts of 250 kB (50 MB in all) and more rows than any store of the game holds, in a
+            // table of the same columns that takes such rows quickly.
             fill.CommandText =
+                "DROP TABLE prefs; CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL); " +
                 "WITH RECURSIVE n(i) AS (SELECT 0 UNION ALL SELECT i + 1 FROM n WHERE i < " + (PreferenceStore.MaxEntries + 100) + ") " +
                 "INSERT INTO prefs (key, kind, value) SELECT 'k' || i, CASE WHEN i < 200 THEN 2 ELSE 0 END, " +
                 "CASE WHEN i < 200 THEN printf('%.*c', 250000, 'x') ELSE i END FROM n";
