@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Globalization;
 using System.Reflection;
 using Ashgrove.Platform;
@@ -28,6 +29,16 @@ public partial class Player
 
     /// <summary>Highest area number whose gore image a reset deletes.</summary>
     private const int LastGoreArea = 49;
+
+    // Bounds of stored values, from the profile's own limits: the areas, the level cap, full life and
+    // the supply-crate counter.
+    private const int HighestAreaId = 50, HighestLevel = 50, FullLife = 10000, MostCratesAhead = 3;
+
+    /// <summary>
+    /// Most missions a stored profile may claim to have won in one area (far more than anyone
+    /// plays); the play lists of older saves are built that long, so this bounds their memory.
+    /// </summary>
+    internal const int MostAreaMissions = 10_000;
 
     /// <summary>
     /// True when a non-empty Facebook access token is stored, in the credential store or in a
@@ -68,7 +79,7 @@ public partial class Player
         {
             >= 34 => false,
             29 => true,
-            27 => Padded(ReadIntArray("inventoryWeapons", 0, 20), 20, 0)[1] <= 0,
+            27 => Padded(ReadIntArray("inventoryWeapons", 0, 20, 2 * WeaponSlots), 20, 0)[1] <= 0,
             _ => false,
         };
         if (discard)
@@ -121,8 +132,10 @@ public partial class Player
         }
         for (int i = 0; i < AreaSlots; i++)
         {
-            var list = new List<int>();
-            for (int m = 0; m < areaLevels[i]; m++) list.Add(1);
+            // The levels were bounded when they were read; the bound is kept here whoever set them.
+            int won = Math.Clamp(areaLevels[i], 0, MostAreaMissions);
+            var list = new List<int>(won);
+            for (int m = 0; m < won; m++) list.Add(1);
             missionTimesPlayed[i] = list;
         }
     }
@@ -261,6 +274,9 @@ public partial class Player
 
     private static void Corrupt(string key) => Log.Error("Corrupt preference entry, default used for ", key);
 
+    private static void TooLong(string key, long elements) =>
+        Log.Error("Preference entry too long, default used for " + key + ": ", elements);
+
     /// <summary>An int entry; the default when absent or when the entry is not an int.</summary>
     internal static int ReadInt(string key, int defaultValue)
     {
@@ -355,10 +371,16 @@ public partial class Player
     /// An int-array entry. Absent: size copies of the default. Present: the stored elements,
     /// whatever size says. A damaged entry is logged and read as absent.
     /// </summary>
-    internal static int[] ReadIntArray(string key, int defaultValue, int size)
+    internal static int[] ReadIntArray(string key, int defaultValue, int size, int longest = int.MaxValue)
     {
         string? text = ReadStringOrNull(key);
         if (text == null) return Filled(size, defaultValue);
+        // Base64 of the type byte and four bytes per element: a longer text cannot be a short enough array.
+        if (text.Length > ((1 + 4L * longest + 2) / 3) * 4)
+        {
+            TooLong(key, (text.Length / 4 * 3 - 1) / 4);
+            return Filled(size, defaultValue);
+        }
         var bytes = StringDataSaver.Decode(text);
         if (bytes == null || (bytes.Length - 1) % 4 != 0 || bytes.Length == 0)
         {
@@ -373,7 +395,7 @@ public partial class Player
         return StringDataSaver.IntsFromBytes(bytes);
     }
 
-    internal static bool[] ReadBoolArray(string key, bool defaultValue, int size)
+    internal static bool[] ReadBoolArray(string key, bool defaultValue, int size, int longest = StringDataSaver.MaxBoolArrayCount)
     {
         string? text = ReadStringOrNull(key);
         if (text == null) return Filled(size, defaultValue);
@@ -386,6 +408,12 @@ public partial class Player
         if (bytes[0] != (byte)StringDataSaver.ArrayType.Bool)
         {
             Log.Error(key + " is not a boolean array");
+            return Filled(size, defaultValue);
+        }
+        int count = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(1));
+        if (count > longest)
+        {
+            TooLong(key, count);
             return Filled(size, defaultValue);
         }
         var result = StringDataSaver.BoolsFromBytes(bytes);

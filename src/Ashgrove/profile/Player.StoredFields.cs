@@ -5,7 +5,8 @@ namespace Ashgrove.Profile;
 
 // The stored profile, one row per entry in the order Save writes them. A row gives the key, the
 // kind, the field, the value a load takes for a missing entry, and the new-game value where it
-// differs. The migrations of older save versions and the steps that follow an entry's read are
+// differs. Stored data is outside input: ids, levels and counts the rules index or loop with are
+// bounded (Within), and so is every array's length (twice its new-game size unless AtMost says). The migrations of older save versions and the steps that follow an entry's read are
 // code in Player.Store.cs.
 public partial class Player
 {
@@ -19,17 +20,18 @@ public partial class Player
         Row.Credential(AppleTokenKey, p => ref p.appleToken),
         Row.Date("saveDate", p => ref p.saveDate, AtNow),
         Row.Date("installDate", p => ref p.installDate, AtNow),
-        Row.Int("curLevel", p => ref p.curLevel),
+        Row.Int("curLevel", p => ref p.curLevel).Within(0, HighestLevel),
         Row.Float("curXP", p => ref p.curXP, newGame: p => p.ProgressionBalance.StartingXP[0]),
         Row.Int("days", p => ref p.day),
-        Row.Int("reachedAreaId", p => ref p.reachedAreaId),
-        Row.IntArray("areaLevels", p => ref p.areaLevels, AreaSlots),
-        Row.PlayLists(PlayListKey, p => ref p.missionTimesPlayed, AreaSlots)
+        Row.Int("reachedAreaId", p => ref p.reachedAreaId).Within(0, HighestAreaId),
+        // A level is a count of won missions: the migration and the scene variant are made from it.
+        Row.IntArray("areaLevels", p => ref p.areaLevels, AreaSlots).Within(0, MostAreaMissions),
+        Row.PlayLists(PlayListKey, p => ref p.missionTimesPlayed, AreaSlots).AtMost(MostAreaMissions + 1)
             .MigratedBefore(29, (p, _) => p.MigratePlayCounts()),
         Row.Int("totalMissionsPlayed", p => ref p.totalMissionsPlayed),
-        Row.Int("cappedAreaNotificationShown", p => ref p.cappedAreaNotificationShown, -1),
-        Row.Int("weapon0Id", p => ref p.weapon0Id, -1),
-        Row.Int("weapon1Id", p => ref p.weapon1Id),
+        Row.Int("cappedAreaNotificationShown", p => ref p.cappedAreaNotificationShown, -1).Within(-1, HighestAreaId),
+        Row.Int("weapon0Id", p => ref p.weapon0Id, -1).Within(-1, WeaponSlots - 1),
+        Row.Int("weapon1Id", p => ref p.weapon1Id).Within(-1, WeaponSlots - 1),
         Row.IntArray("inventoryWeapons", p => ref p.inventoryWeapons, WeaponSlots, newGame: _ => NewGameWeapons())
             .MigratedBefore(33, (p, _) => p.MigrateWeaponList()),
         Row.IntArray("inventoryWeaponUpgrades", p => ref p.inventoryWeaponUpgrades, UpgradeSlots),
@@ -43,7 +45,7 @@ public partial class Player
         Row.Int("shots", p => ref p.shots),
         Row.Int("shotsMissed", p => ref p.shotsMissed),
         Row.Int("shotsHeadshots", p => ref p.shotsHeadshots),
-        Row.Int("life", p => ref p.life, newGame: p => p.lifeMax),
+        Row.Int("life", p => ref p.life, newGame: p => p.lifeMax).Within(0, FullLife),
         Row.Bool("isPayer", p => ref p.isPayer),
         Row.Int("totalPurchases", p => ref p.totalPurchases),
         Row.Date("lastPurchaseTime", p => ref p.lastPurchaseTime, Earliest),
@@ -57,11 +59,12 @@ public partial class Player
         Row.Float("crateGeneratedXP", p => ref p.crateGeneratedXP),
         Row.Float("upgradeGeneratedXP", p => ref p.upgradeGeneratedXP),
         Row.Float("challengeGeneratedXP", p => ref p.challengeGeneratedXP),
-        Row.Int("nextCrateMissionCount", p => ref p.nextCrateMissionCount, 1),
-        Row.IntList("crateRewardList", p => ref p.crateRewardList, 3, _ => new List<int>(NewGameCrateRewards)),
+        Row.Int("nextCrateMissionCount", p => ref p.nextCrateMissionCount, 1).Within(0, MostCratesAhead),
+        Row.IntList("crateRewardList", p => ref p.crateRewardList, 3, _ => new List<int>(NewGameCrateRewards))
+            .AtMost(2 * NewGameCrateRewards.Length),
         Row.Date("freeCrateTime", p => ref p.freeCrateTime, AtNow),
         Row.Bool("freeCrateReportedToAnalytics", p => ref p.freeCrateReportedToAnalytics),
-        Row.Int("locationUnderAttack", p => ref p.locationUnderAttack, -1),
+        Row.Int("locationUnderAttack", p => ref p.locationUnderAttack, -1).Within(-1, HighestAreaId - 1),
         Row.Date("locationUnderAttackTime", p => ref p.locationUnderAttackTime, AtNow),
         // A new game takes the first-time daily set for the latest owned weapon: ids and weapons together.
         Row.IntArray("dailyChallengesIds", p => ref p.dailyChallengesIds, DailySlots, -1)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
 
 namespace Ashgrove.Profile;
@@ -18,17 +19,18 @@ internal sealed class StoredField<TOwner>
     public delegate ref T Ref<T>(TOwner owner);
 
     private readonly Action<TOwner> write;
-    private readonly Action<TOwner>? read;
+    private readonly Action<TOwner, StoredField<TOwner>>? read;
     private Action<TOwner>? newGame;
     private Action<TOwner, int>? migration;
     private Action<TOwner>? afterLoad;
 
-    private StoredField(string key, StoredKind kind, string? field, int size, Action<TOwner> write, Action<TOwner>? read, Action<TOwner>? newGame)
+    private StoredField(string key, StoredKind kind, string? field, int size, Action<TOwner> write, Action<TOwner, StoredField<TOwner>>? read, Action<TOwner>? newGame)
     {
         Key = key;
         Kind = kind;
         Field = field;
         Size = size;
+        LongestStored = kind == StoredKind.PlayLists ? 0 : 2 * size;
         this.write = write;
         this.read = read;
         this.newGame = newGame;
@@ -45,6 +47,19 @@ internal sealed class StoredField<TOwner>
 
     /// <summary>Elements a load pads an array to and a new game starts it with; the number of play lists; 0 for single values.</summary>
     public int Size { get; }
+
+    /// <summary>
+    /// Most elements a stored array (for play lists: each list) may have; a longer one is damage
+    /// and reads as the entry's default, before anything is allocated for it. Twice the new-game
+    /// size unless the row says otherwise (older saves kept some arrays longer).
+    /// </summary>
+    public int LongestStored { get; private set; }
+
+    /// <summary>Smallest value a stored number (for arrays: each element) may have.</summary>
+    public int Lowest { get; private set; } = int.MinValue;
+
+    /// <summary>Largest value a stored number (for arrays: each element) may have.</summary>
+    public int Highest { get; private set; } = int.MaxValue;
 
     /// <summary>
     /// The first save version that keeps the entry as it is now; a load of an older save runs the
@@ -65,7 +80,7 @@ internal sealed class StoredField<TOwner>
     public void Load(TOwner owner, int savedVersion = int.MaxValue)
     {
         if (read == null) return;
-        read(owner);
+        read(owner, this);
         if (savedVersion < FirstVersion) migration?.Invoke(owner, savedVersion);
         afterLoad?.Invoke(owner);
     }
@@ -81,6 +96,55 @@ internal sealed class StoredField<TOwner>
         FirstVersion = firstVersion;
         migration = migrate;
         return this;
+    }
+
+    /// <summary>
+    /// Stored numbers (array elements) outside lowest to highest are damage: a number reads as the
+    /// load default, an element as the array's fill, with one error line for the entry.
+    /// </summary>
+    public StoredField<TOwner> Within(int lowest, int highest)
+    {
+        Lowest = lowest;
+        Highest = highest;
+        return this;
+    }
+
+    /// <summary>Stored arrays (each play list) longer than this read as the entry's default.</summary>
+    public StoredField<TOwner> AtMost(int elements)
+    {
+        LongestStored = elements;
+        return this;
+    }
+
+    /// <summary>The stored number, or the fallback with one error line when it is out of range.</summary>
+    internal int Checked(int value, int fallback)
+    {
+        if (value >= Lowest && value <= Highest) return value;
+        Log.Error("Preference entry out of range, default used for " + Key + ": ", value);
+        return fallback;
+    }
+
+    /// <summary>The stored float, or the fallback with one error line when it is not a finite number.</summary>
+    internal float Checked(float value, float fallback)
+    {
+        if (float.IsFinite(value)) return value;
+        Log.Error("Preference entry out of range, default used for " + Key + ": ", value);
+        return fallback;
+    }
+
+    /// <summary>The array with every element out of range replaced by the fill, and one error line when there were any.</summary>
+    internal int[] Checked(int[] values, int fill)
+    {
+        if (Lowest == int.MinValue && Highest == int.MaxValue) return values;
+        int bad = 0;
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (values[i] >= Lowest && values[i] <= Highest) continue;
+            values[i] = fill;
+            bad++;
+        }
+        if (bad > 0) Log.Error("Preference entry has values out of range, set to " + fill + ": " + Key, bad);
+        return values;
     }
 
     /// <summary>A step every load runs right after reading the entry (values derived from it, load-only rules).</summary>
@@ -114,28 +178,28 @@ internal sealed class StoredField<TOwner>
         [CallerArgumentExpression(nameof(field))] string fieldText = "") =>
         new(key, StoredKind.Int, FieldName(fieldText), 0,
             o => PlayerPrefs.SetInt(key, field(o)),
-            o => field(o) = Player.ReadInt(key, load),
+            (o, row) => field(o) = row.Checked(Player.ReadInt(key, load), load),
             o => field(o) = newGame != null ? newGame(o) : load);
 
     public static StoredField<TOwner> Float(string key, Ref<float> field, float load = 0f, Func<TOwner, float>? newGame = null,
         [CallerArgumentExpression(nameof(field))] string fieldText = "") =>
         new(key, StoredKind.Float, FieldName(fieldText), 0,
             o => PlayerPrefs.SetFloat(key, field(o)),
-            o => field(o) = Player.ReadFloat(key, load),
+            (o, row) => field(o) = row.Checked(Player.ReadFloat(key, load), load),
             o => field(o) = newGame != null ? newGame(o) : load);
 
     public static StoredField<TOwner> Bool(string key, Ref<bool> field, bool load = false,
         [CallerArgumentExpression(nameof(field))] string fieldText = "") =>
         new(key, StoredKind.Bool, FieldName(fieldText), 0,
             o => Player.WriteBool(key, field(o)),
-            o => field(o) = Player.ReadBool(key, load),
+            (o, _) => field(o) = Player.ReadBool(key, load),
             o => field(o) = load);
 
     public static StoredField<TOwner> Text(string key, Ref<string> field, string load = "",
         [CallerArgumentExpression(nameof(field))] string fieldText = "") =>
         new(key, StoredKind.Text, FieldName(fieldText), 0,
             o => PlayerPrefs.SetString(key, field(o)),
-            o => field(o) = Player.ReadString(key, load),
+            (o, _) => field(o) = Player.ReadString(key, load),
             o => field(o) = load);
 
     /// <summary>A login credential: kept in the credential store, empty for a new game.</summary>
@@ -143,7 +207,7 @@ internal sealed class StoredField<TOwner>
         [CallerArgumentExpression(nameof(field))] string fieldText = "") =>
         new(key, StoredKind.Credential, FieldName(fieldText), 0,
             o => SecureStore.SetString(key, field(o)),
-            o => field(o) = Player.ReadCredential(key),
+            (o, _) => field(o) = Player.ReadCredential(key),
             o => field(o) = "");
 
     /// <summary>A date; the load default is taken before the entry is read, as a time stamp of that moment.</summary>
@@ -151,7 +215,7 @@ internal sealed class StoredField<TOwner>
         [CallerArgumentExpression(nameof(field))] string fieldText = "") =>
         new(key, StoredKind.Date, FieldName(fieldText), 0,
             o => Player.WriteDate(key, field(o)),
-            o => field(o) = Player.ReadDate(key, load(o)),
+            (o, _) => field(o) = Player.ReadDate(key, load(o)),
             o => field(o) = (newGame ?? load)(o));
 
     /// <summary>
@@ -162,7 +226,7 @@ internal sealed class StoredField<TOwner>
         [CallerArgumentExpression(nameof(field))] string fieldText = "") =>
         new(key, StoredKind.IntArray, FieldName(fieldText), size,
             o => Player.WriteIntArray(key, field(o)),
-            o => field(o) = Player.Padded(Player.ReadIntArray(key, fill, size), size, fill),
+            (o, row) => field(o) = row.Checked(Player.Padded(Player.ReadIntArray(key, fill, size, row.LongestStored), size, fill), fill),
             o => field(o) = newGame != null ? newGame(o) : Player.Filled(size, fill));
 
     /// <summary>A bool array: missing or short entries are filled with false, a new game starts all false.</summary>
@@ -170,7 +234,7 @@ internal sealed class StoredField<TOwner>
         [CallerArgumentExpression(nameof(field))] string fieldText = "") =>
         new(key, StoredKind.BoolArray, FieldName(fieldText), size,
             o => Player.WriteBoolArray(key, field(o)),
-            o => field(o) = Player.Padded(Player.ReadBoolArray(key, false, size), size, false),
+            (o, row) => field(o) = Player.Padded(Player.ReadBoolArray(key, false, size, row.LongestStored), size, false),
             o => field(o) = new bool[size]);
 
     /// <summary>A list of ints: a missing entry reads as size zeros; a stored one keeps its length.</summary>
@@ -178,7 +242,7 @@ internal sealed class StoredField<TOwner>
         [CallerArgumentExpression(nameof(field))] string fieldText = "") =>
         new(key, StoredKind.IntList, FieldName(fieldText), size,
             o => Player.WriteIntArray(key, field(o).ToArray()),
-            o => field(o) = new List<int>(Player.ReadIntArray(key, 0, size)),
+            (o, row) => field(o) = new List<int>(row.Checked(Player.ReadIntArray(key, 0, size, row.LongestStored), 0)),
             o => field(o) = newGame(o));
 
     /// <summary>
@@ -195,10 +259,11 @@ internal sealed class StoredField<TOwner>
                 for (int i = 0; i < lists.Length; i++)
                     if (lists[i].Count > 0) Player.WriteIntArray(ListKey(key, i), lists[i].ToArray());
             },
-            o =>
+            (o, row) =>
             {
                 var lists = field(o);
-                for (int i = 0; i < count; i++) lists[i] = new List<int>(Player.ReadIntArray(ListKey(key, i), 0, 0));
+                for (int i = 0; i < count; i++)
+                    lists[i] = new List<int>(row.Checked(Player.ReadIntArray(ListKey(key, i), 0, 0, row.LongestStored), 0));
             },
             o =>
             {

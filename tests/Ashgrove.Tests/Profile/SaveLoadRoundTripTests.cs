@@ -201,14 +201,18 @@ public class SaveLoadRoundTripTests : ProfileTestEnvironment
         string name = field.Field!;
         seed += 7;
         int s = seed;
-        if (type == typeof(int)) return s;
+        // Within the row's bounds: a value outside them reads as the default.
+        int InRange(int v) => field.Lowest == int.MinValue && field.Highest == int.MaxValue
+            ? v
+            : field.Lowest + (int)((uint)v % (uint)(field.Highest - field.Lowest + 1));
+        if (type == typeof(int)) return InRange(s);
         if (type == typeof(float)) return s + 0.25f;
         if (type == typeof(bool)) return true;
         if (type == typeof(string)) return name + "-" + s;
         if (type == typeof(DateTime))
             return s % 2 == 0 ? FixedNow.AddMinutes(-s) : new DateTime(2030, 5, 6, 7, 8, 9, DateTimeKind.Unspecified).AddSeconds(s);
         if (type == typeof(int[]))
-            return Enumerable.Range(s, field.Size).Select(i => i % 2 == 0 ? i : -i).ToArray();
+            return Enumerable.Range(s, field.Size).Select(i => InRange(i % 2 == 0 ? i : -i)).ToArray();
         if (type == typeof(bool[]))
             return Enumerable.Range(0, field.Size).Select(i => (i + s) % 3 == 0).ToArray();
         if (type == typeof(List<int>)) return new List<int> { 2, 0, 1, s };
