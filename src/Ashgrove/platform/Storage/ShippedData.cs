@@ -45,10 +45,29 @@ public static class ShippedData
         }
     }
 
+    /// <summary>The plain names of the folders in <paramref name="directory"/>, sorted; empty when the folder is absent.</summary>
+    public static IReadOnlyList<string> FolderNames(string directory)
+    {
+        if (!Directory.Exists(directory)) return Array.Empty<string>();
+        try
+        {
+            var names = Directory.GetDirectories(directory).Select(Path.GetFileName).Where(n => n != null).Select(n => n!).ToList();
+            names.Sort(StringComparer.Ordinal);
+            return names;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Data folder could not be listed: ", directory, e.Message);
+            return Array.Empty<string>();
+        }
+    }
+
     /// <summary>
     /// The text (UTF-8, a byte-order mark dropped) of <paramref name="file"/> in
     /// <paramref name="directory"/>, or null with <paramref name="error"/> saying why
-    /// (absent, not a regular file, too large, unreadable).
+    /// (absent, not a regular file, too large, unreadable). The file's kind is looked at before it
+    /// is opened and the open never waits, so a pipe or device under a data file's name costs
+    /// nothing; a link is followed (a package may link its data in), but only to a regular file.
     /// </summary>
     public static string? ReadText(string directory, string file, out string? error)
     {
@@ -61,43 +80,39 @@ public static class ShippedData
         string path = Path.Combine(directory, file);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            var status = SafeFile.Status(path, followLinks: true);
+            switch (status.Kind)
             {
-                error = Directory.Exists(path) ? "is a folder, not a file" : "file not found in " + directory;
+                case FileKind.Missing:
+                    error = "file not found in " + directory;
+                    return null;
+                case FileKind.Directory:
+                    error = "is a folder, not a file";
+                    return null;
+                case FileKind.Regular:
+                    break;
+                default:
+                    error = "not a regular file";
+                    return null;
+            }
+            if (status.Size > MaxFileBytes)
+            {
+                error = $"too large ({status.Size} bytes; at most {MaxFileBytes})";
                 return null;
             }
-            if ((info.Attributes & FileAttributes.ReparsePoint) != 0 && info.ResolveLinkTarget(true) is FileInfo target)
-                info = target;
-            if (!IsRegularFile(info))
-            {
-                error = "not a regular file";
-                return null;
-            }
-            if (info.Length > MaxFileBytes)
-            {
-                error = $"too large ({info.Length} bytes; at most {MaxFileBytes})";
-                return null;
-            }
-            using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[MaxFileBytes + 1];
-            int total = 0, n;
-            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0) total += n;
-            if (total > MaxFileBytes)
-            {
-                error = $"too large (more than {MaxFileBytes} bytes)";
-                return null;
-            }
-            int skip = total >= 3 && buffer[0] == 0xEF && buffer[1] == 0xBB && buffer[2] == 0xBF ? 3 : 0;
-            return utf8.GetString(buffer, skip, total - skip);
+            byte[] bytes = SafeFile.ReadAllBytes(path, MaxFileBytes, followLinks: true);
+            int skip = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+            return utf8.GetString(bytes, skip, bytes.Length - skip);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (IOException e) when (e.Message.StartsWith("is not a regular file", StringComparison.Ordinal))
         {
-            error = "cannot be read: " + e.Message;
+            error = "not a regular file";
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            error = e is InvalidDataException ? e.Message : "cannot be read: " + e.Message;
             return null;
         }
     }
-
-    private static bool IsRegularFile(FileInfo info) =>
-        (info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) == 0;
 }

@@ -21,6 +21,15 @@ public static class BalanceChecks
     public const int GoldPacks = 3;
     public const int VariantEntries = 4;
 
+    /// <summary>Largest planned enemy count of an area: every enemy of a mission is planned when it starts.</summary>
+    public const float MaxTargetCount = 10000f;
+    /// <summary>Most rounds a weapon may carry or load, fully upgraded.</summary>
+    public const long MaxRounds = 10000;
+    /// <summary>Longest mission, in seconds.</summary>
+    public const float MaxMissionTime = 3600f;
+    // A file full of bad numbers is summed up after this many lines.
+    private const int MostNumberLines = 20;
+
     private static readonly string[] weaponRoot = { "Weapons", "Order" };
     private static readonly string[] weaponRow =
     {
@@ -119,6 +128,34 @@ public static class BalanceChecks
         RequireRows(root, "General", generalRow, file, errors);
     }
 
+    /// <summary>
+    /// Every number in a balance file must be one the game can hold: the rules read them as
+    /// floats, where 1e39 would become infinity. One line per number, naming where it is.
+    /// </summary>
+    public static void CheckNumbers(JsonNode? root, string file, List<string> errors)
+    {
+        int bad = 0;
+        Walk(root, "");
+        if (bad > MostNumberLines) errors.Add($"{file}: {bad - MostNumberLines} more numbers the game cannot hold");
+
+        void Walk(JsonNode? node, string where)
+        {
+            switch (node)
+            {
+                case JsonObject obj:
+                    foreach (var (key, value) in obj) Walk(value, where.Length == 0 ? key : where + "." + key);
+                    break;
+                case JsonArray arr:
+                    for (int i = 0; i < arr.Count; i++) Walk(arr[i], where + "[" + i + "]");
+                    break;
+                case JsonValue value when value.GetValueKind() == System.Text.Json.JsonValueKind.Number:
+                    if (value.TryGetValue(out double d) && double.IsFinite(d) && Math.Abs(d) <= float.MaxValue) break;
+                    if (++bad <= MostNumberLines) errors.Add($"{file}: {where}: {value.ToJsonString()} is not a finite number the game can hold");
+                    break;
+            }
+        }
+    }
+
     private static void Require(JsonObject obj, string[] keys, string file, string where, List<string> errors)
     {
         foreach (var key in keys)
@@ -177,6 +214,8 @@ public static class BalanceChecks
             e.Ordered(row, "BaseAccuracy0", w.BaseAccuracy0, "BaseAccuracy1", w.BaseAccuracy1);
             e.Positive(row, "BaseReloadSpeed", w.BaseReloadSpeed);
             e.Positive(row, "BaseMagazineSize", w.BaseMagazineSize);
+            e.AtMost(row, "BaseMagazineSize", w.BaseMagazineSize, MaxRounds);
+            e.AtMost(row, "BaseTotalAmmo", w.BaseTotalAmmo, MaxRounds);
             if (w.BaseTotalAmmo < w.BaseMagazineSize) e.Add(row, $"BaseTotalAmmo {w.BaseTotalAmmo} is less than one magazine ({w.BaseMagazineSize})");
             if (w.BaseCritChance < 0f || w.BaseCritChance > 1f) e.Add(row, $"BaseCritChance {w.BaseCritChance} is outside 0 to 1");
             e.Positive(row, "BaseCritMultiplier", w.BaseCritMultiplier);
@@ -200,6 +239,8 @@ public static class BalanceChecks
             float critChance = w.BaseCritChance + WeaponLibrary.PerkGain(w.CritChanceUpgrade!, 5, true);
             if (critChance > 1f) e.Add(row, $"fully upgraded critical chance {critChance} is above 1");
             if (w.BaseDamage0 + WeaponLibrary.Increment(w.DamageUpgrade!, 5, true) <= 0f) e.Add(row, "fully upgraded damage is not above 0");
+            e.AtMost(row, "fully upgraded ammunition", w.BaseTotalAmmo + FullGain(w.TotalAmmoUpgrade!), MaxRounds);
+            e.AtMost(row, "fully upgraded magazine", w.BaseMagazineSize + FullGain(w.MagazineSizeUpgrade!), MaxRounds);
         }
         if (lib.VisAccuracyFrom0 == lib.VisAccuracyTo0) e.Add("VisAccuracyFrom0", "must differ from VisAccuracyTo0 (the display divides by the range)");
         if (lib.VisReloadSpeedFrom0 == lib.VisReloadSpeedTo0) e.Add("VisReloadSpeedFrom0", "must differ from VisReloadSpeedTo0 (the display divides by the range)");
@@ -271,10 +312,15 @@ public static class BalanceChecks
             if (s == null) { e.Add(row, "the row is empty"); spawnsOk = false; continue; }
             int before = errors.Count;
             e.Positive(row, "TargetCount", s.TargetCount);
+            e.AtMost(row, "TargetCount", s.TargetCount, MaxTargetCount);
             if (e.Length($"{row}.MissionDifficulty", s.MissionDifficulty?.Length, MissionColumns))
                 for (int m = 0; m < MissionColumns; m++) e.Positive(row, $"MissionDifficulty[{m}]", s.MissionDifficulty![m]);
             if (e.Length($"{row}.MissionTime", s.MissionTime?.Length, MissionColumns))
-                for (int m = 0; m < MissionColumns; m++) e.Positive(row, $"MissionTime[{m}]", s.MissionTime![m]);
+                for (int m = 0; m < MissionColumns; m++)
+                {
+                    e.Positive(row, $"MissionTime[{m}]", s.MissionTime![m]);
+                    e.AtMost(row, $"MissionTime[{m}]", s.MissionTime[m], MaxMissionTime);
+                }
             if (s.EnemyId == null || s.EnemyId.Length == 0) e.Add(row, "EnemyId lists no enemy type");
             else if (e.Length($"{row}.EnemyPower", s.EnemyPower?.Length, s.EnemyId.Length))
             {
@@ -531,6 +577,9 @@ public static class BalanceChecks
         a.Type == b.Type && a.Name == b.Name && a.Description == b.Description && a.RewardType == b.RewardType
         && a.Counts.SequenceEqual(b.Counts) && a.Rewards.SequenceEqual(b.Rewards);
 
+    // The most an upgrade track can add (its steps counted by size, as the display counts them).
+    private static long FullGain(int[] up) => 5L * Math.Abs((long)up[0]) + Math.Abs((long)up[1]);
+
     private static void CheckTiers(Reporter e, string table, IAPTier[]? tiers, int packs)
     {
         if (!e.Length(table, tiers?.Length, TierCount)) return;
@@ -595,6 +644,11 @@ public static class BalanceChecks
         public void NotNegative(string row, string field, float value)
         {
             if (!(value >= 0f)) Add(row, $"{field} {value} is below 0");
+        }
+
+        public void AtMost(string row, string field, double value, double most)
+        {
+            if (value > most) Add(row, $"{field} {value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is above {most.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
         }
 
         public void Ordered(string row, string lowName, float low, string highName, float high)

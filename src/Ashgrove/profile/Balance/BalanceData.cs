@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Ashgrove.Platform;
+using Ashgrove.Platform.Storage;
 
 namespace Ashgrove.Profile.Balance;
 
@@ -106,20 +107,11 @@ public static class BalanceData
 
     private static T? ReadAsset<T>(string dir, string file, Action<JsonObject, string, List<string>> checkShape, List<string> errors) where T : class
     {
-        string path = Path.Combine(dir, file);
-        string text;
-        try
+        // Only a regular file of a few megabytes is read: a pipe, device or huge file is one error line.
+        string? text = ShippedData.ReadText(dir, file, out string? problem);
+        if (text == null)
         {
-            if (!File.Exists(path))
-            {
-                errors.Add($"{file}: file not found in {dir}");
-                return null;
-            }
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            errors.Add($"{file}: cannot be read: {e.Message}");
+            errors.Add($"{file}: {problem}");
             return null;
         }
 
@@ -140,6 +132,7 @@ public static class BalanceData
         }
 
         int before = errors.Count;
+        BalanceChecks.CheckNumbers(root, file, errors);
         checkShape(root, file, errors);
         if (errors.Count > before) return null;
 
