@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Ashgrove.Platform.Storage;
 using CsvHelper;
 using CsvHelper.Configuration;
 
@@ -73,7 +74,8 @@ public static partial class Localization
     /// <summary>
     /// Loads the term tables of a data folder (<paramref name="dataDirectory"/>/terms), replacing
     /// what was loaded. Files are read in name order; a term defined twice keeps the later text.
-    /// An unreadable file is reported and the rows read before the damage are kept.
+    /// Only regular files of a few megabytes are read (see <see cref="ShippedData"/>). An unreadable
+    /// file is reported; a row whose quote is never closed is reported with its line and left out.
     /// </summary>
     public static void LoadFrom(string dataDirectory)
     {
@@ -84,18 +86,18 @@ public static partial class Localization
             loaded = true;
             Version++;
             string dir = Path.Combine(dataDirectory, "terms");
-            if (!Directory.Exists(dir))
+            if (!ShippedData.FolderExists(dir))
             {
                 Log.Error("Term folder not found: ", dir);
                 return;
             }
             var english = Table(DefaultLanguage);
-            foreach (var file in Directory.GetFiles(dir, "*.csv").Order(StringComparer.Ordinal)) ReadFile(file, english);
-            foreach (var sub in Directory.GetDirectories(dir).Order(StringComparer.Ordinal))
+            foreach (var file in ShippedData.FileNames(dir, ".csv")) ReadFile(dir, file, english);
+            foreach (var language in ShippedData.FolderNames(dir))
             {
-                string language = Path.GetFileName(sub);
                 var table = Table(language);
-                foreach (var file in Directory.GetFiles(sub, "*.csv").Order(StringComparer.Ordinal)) ReadFile(file, table);
+                string sub = Path.Combine(dir, language);
+                foreach (var file in ShippedData.FileNames(sub, ".csv")) ReadFile(sub, file, table);
             }
             if (!tables.ContainsKey(currentLanguage)) currentLanguage = DefaultLanguage;
             Log.Info("Terms loaded: ", english.Count);
@@ -168,12 +170,18 @@ public static partial class Localization
         return t;
     }
 
-    private static void ReadFile(string path, Dictionary<string, string> into)
+    private static void ReadFile(string directory, string name, Dictionary<string, string> into)
     {
-        string name = Path.GetFileName(path);
+        string? text = ShippedData.ReadText(directory, name, out string? problem);
+        if (text == null)
+        {
+            Log.Error("Term table unreadable: ", name, problem);
+            return;
+        }
+        text = WithoutUnclosedQuotes(text, name);
         try
         {
-            using var reader = new StreamReader(path);
+            using var reader = new StringReader(text);
             var config = new CsvConfiguration(CultureInfo.InvariantCulture) { MissingFieldFound = null, BadDataFound = null, TrimOptions = TrimOptions.None };
             using var csv = new CsvReader(reader, config);
             if (!csv.Read()) return;
@@ -188,14 +196,76 @@ public static partial class Localization
             {
                 string? term = csv.GetField("Term")?.Trim();
                 if (string.IsNullOrEmpty(term)) continue;
-                string text = csv.GetField("Text") ?? "";
+                string value = csv.GetField("Text") ?? "";
                 if (into.ContainsKey(term)) Log.Warning("Term defined twice, later text kept: ", term, name);
-                into[term] = text;
+                into[term] = value;
             }
         }
-        catch (Exception e) when (e is CsvHelperException or IOException or UnauthorizedAccessException)
+        catch (CsvHelperException e)
         {
             Log.Error("Term table unreadable: ", name, e.Message);
         }
     }
+
+    /// <summary>
+    /// The table's text without the rows whose quoted text is never closed. A quote left open
+    /// would make the reader take everything after it, up to the next quote or the end of the
+    /// file, as one text: each such row is reported with its line and left out, and the rows after
+    /// it are read. A quoted text may run over several lines, but a line inside it that starts like
+    /// a row of its own ("Group/Entry,") shows where the quote should have closed.
+    /// </summary>
+    internal static string WithoutUnclosedQuotes(string text, string name)
+    {
+        if (text.IndexOf('"') < 0) return text;
+        var lines = text.Split('\n');
+        var kept = new List<string>(lines.Length);
+        int recordStart = 0;
+        bool inQuotes = false;
+        for (int i = 0; i < lines.Length; i++)
+        {
+            if (inQuotes && TermRowStart().IsMatch(lines[i]))
+            {
+                Unclosed(name, recordStart);
+                inQuotes = false;
+            }
+            if (!inQuotes) recordStart = i;
+            inQuotes = EndsInsideQuotes(lines[i], inQuotes);
+            if (!inQuotes) kept.AddRange(lines.AsSpan(recordStart, i - recordStart + 1));
+        }
+        if (inQuotes) Unclosed(name, recordStart);
+        return kept.Count == lines.Length ? text : string.Join('\n', kept);
+    }
+
+    private static void Unclosed(string name, int line) =>
+        Log.Error("Term table has a quote that is never closed, its row is left out: " + name + " line ", line + 1);
+
+    // Whether a quoted field is still open at the end of the line; a field is quoted only when its
+    // first character is a quote, and "" inside one is a quote character.
+    private static bool EndsInsideQuotes(string line, bool inQuotes)
+    {
+        bool fieldStart = !inQuotes;
+        for (int c = 0; c < line.Length; c++)
+        {
+            char ch = line[c];
+            if (inQuotes)
+            {
+                if (ch != '"') continue;
+                if (c + 1 < line.Length && line[c + 1] == '"') c++;
+                else inQuotes = false;
+            }
+            else if (ch == '"' && fieldStart)
+            {
+                inQuotes = true;
+                fieldStart = false;
+            }
+            else
+            {
+                fieldStart = ch == ',';
+            }
+        }
+        return inQuotes;
+    }
+
+    [GeneratedRegex(@"^[A-Za-z0-9_]+(/[A-Za-z0-9_]+)+,")]
+    private static partial Regex TermRowStart();
 }

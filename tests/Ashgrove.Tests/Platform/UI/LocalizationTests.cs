@@ -122,6 +122,24 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("Play", Localization.Translate("Menu/Play"));
     }
 
+    [Theory]
+    [InlineData("Term,Text\nA/One,first\nA/Two,\"never closed\nA/Three,third\nA/Four,\"closed, \"\"quoted\"\"\"\n", 3)]
+    [InlineData("Term,Text\nA/One,first\nA/Three,third\nA/Two,\"never closed\nand nothing after it\n", 4)]
+    [InlineData("Term,Text\r\nA/One,first\r\nA/Two,\"never\r\nclosed\r\nA/Three,third\r\n", 3)]
+    public void AQuoteNeverClosedIsReportedWithItsLineAndTheRowsAroundItKept(string table, int line)
+    {
+        Write("terms/d.csv", table);
+        Log.StartCapture();
+        Localization.LoadFrom(dir);
+        Assert.Contains(Log.Captured!, l => l == "Error: Term table has a quote that is never closed, its row is left out: d.csv line " + line);
+        Assert.Equal("first", Localization.Translate("A/One"));
+        Assert.False(Localization.HasTerm("A/Two"));
+        Assert.Equal("third", Localization.Translate("A/Three").TrimEnd('\r'));
+        if (table.Contains("A/Four")) Assert.Equal("closed, \"quoted\"", Localization.Translate("A/Four"));
+        // A text that really runs over two lines is still one text.
+        Assert.Equal("one\ntwo", Localization.Translate("Menu/Lines"));
+    }
+
     [Fact]
     public void TheShippedTablesHoldTheIconsAssetTerm()
     {
