@@ -10,6 +10,9 @@ public static class HttpRequests
     /// <summary>Timeout used when the caller gives none (zero, negative or not a number).</summary>
     public const float DefaultTimeoutSeconds = 30f;
 
+    /// <summary>Shortest and longest timeout; a timeout outside them is moved to the nearer one.</summary>
+    public const float MinTimeoutSeconds = 1f, MaxTimeoutSeconds = 120f;
+
     // Nothing the game downloads comes near this; a larger answer is treated as a failure.
     private const long MaxBodyBytes = 16 * 1024 * 1024;
 
@@ -37,10 +40,42 @@ public static class HttpRequests
             Deliver(callback, new HttpResult { IsNetworkError = true, Error = "Malformed or unsupported URL" }, uri);
             return Task.CompletedTask;
         }
-        TimeSpan timeout = float.IsFinite(timeoutSeconds) && timeoutSeconds > 0
-            ? TimeSpan.FromSeconds(timeoutSeconds)
-            : TimeSpan.FromSeconds(DefaultTimeoutSeconds);
-        return Task.Run(async () => Deliver(callback, await Fetch(uri, timeout).ConfigureAwait(false), uri));
+        TimeSpan timeout = ClampedTimeout(timeoutSeconds);
+        return Task.Run(async () =>
+        {
+            HttpResult result;
+            try
+            {
+                result = await Fetch(uri, timeout).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the caller gets its answer.
+                result = new HttpResult { IsNetworkError = true, Error = e.Message };
+            }
+            Deliver(callback, result, uri);
+        });
+    }
+
+    /// <summary>
+    /// The timeout a request uses: the default for none (zero, negative, not a number), otherwise
+    /// kept between <see cref="MinTimeoutSeconds"/> and <see cref="MaxTimeoutSeconds"/>, so a
+    /// huge one neither throws nor leaves the caller waiting for ever.
+    /// </summary>
+    internal static TimeSpan ClampedTimeout(float seconds) =>
+        TimeSpan.FromSeconds(float.IsFinite(seconds) && seconds > 0
+            ? Math.Clamp(seconds, MinTimeoutSeconds, MaxTimeoutSeconds)
+            : DefaultTimeoutSeconds);
+
+    /// <summary>
+    /// How a request's address appears in the log: scheme, host and port only. The user name and
+    /// password, the path and the query may all carry what must not be logged.
+    /// </summary>
+    internal static string LogAddress(Uri? uri)
+    {
+        if (uri == null || !uri.IsAbsoluteUri) return "(bad URL)";
+        string host = uri.HostNameType == UriHostNameType.IPv6 ? "[" + uri.IdnHost + "]" : uri.IdnHost;
+        return uri.Scheme + "://" + host + ":" + uri.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static async Task<HttpResult> Fetch(Uri uri, TimeSpan timeout)
@@ -75,8 +110,7 @@ public static class HttpRequests
     {
         MainThreadDispatcher.Post(() =>
         {
-            // The query is left out of the line: it may carry identifiers.
-            if (result.IsNetworkError) Log.Warning("HTTP GET failed: ", uri == null ? "(bad URL)" : uri.GetLeftPart(UriPartial.Path), result.Error);
+            if (result.IsNetworkError) Log.Warning("HTTP GET failed: ", LogAddress(uri), result.Error);
             callback?.Invoke(result);
         });
     }

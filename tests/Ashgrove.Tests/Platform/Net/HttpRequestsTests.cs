@@ -67,7 +67,8 @@ public sealed class HttpRequestsTests : IDisposable
     [Fact]
     public async Task AServerThatNeverAnswersTimesOut()
     {
-        var result = await GetOnMainThread(server.Url("/hang"), 0.3f);
+        // The shortest timeout there is: shorter ones are raised to it.
+        var result = await GetOnMainThread(server.Url("/hang"), 0.01f);
 
         Assert.True(result.IsNetworkError);
         Assert.Equal("Timed out", result.Error);
@@ -85,5 +86,50 @@ public sealed class HttpRequestsTests : IDisposable
 
         Assert.True(result.IsNetworkError);
         Assert.Equal(0, server.RequestCount);
+    }
+
+    [Theory]
+    [InlineData(0.01f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(45.5f, 45.5f)]
+    [InlineData(120f, 120f)]
+    [InlineData(1e7f, 120f)]
+    [InlineData(1e30f, 120f)]
+    [InlineData(float.PositiveInfinity, 30f)]
+    [InlineData(float.NaN, 30f)]
+    [InlineData(0f, 30f)]
+    [InlineData(-5f, 30f)]
+    public void TimeoutsAreKeptBetweenOneSecondAndTwoMinutes(float given, float used)
+    {
+        Assert.Equal(TimeSpan.FromSeconds(used), HttpRequests.ClampedTimeout(given));
+    }
+
+    [Theory]
+    [InlineData(1e30f)]
+    [InlineData(1e7f)]
+    public async Task AHugeTimeoutNeitherThrowsNorKeepsTheAnswerAway(float timeout)
+    {
+        var result = await GetOnMainThread(server.Url("/ok"), timeout);
+        Assert.True(result.IsSuccess);
+    }
+
+    [Theory]
+    [InlineData("http://user:password@127.0.0.1:{port}/private/path?token=abc#frag", "http://127.0.0.1:{port}")]
+    [InlineData("https://alice:pw@Example.COM/a", "https://example.com:443")]
+    [InlineData("http://[::1]:{port}/x", "http://[::1]:{port}")]
+    public async Task AFailureLineNamesOnlySchemeHostAndPort(string url, string expected)
+    {
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        string port = ((IPEndPoint)closed.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        closed.Stop();
+        var uri = new Uri(url.Replace("{port}", port));
+        Assert.Equal(expected.Replace("{port}", port), HttpRequests.LogAddress(uri));
+
+        if (!uri.IsLoopback) return;
+        await GetOnMainThread(uri.ToString(), 5f);
+        string line = Assert.Single(Log.Captured!, l => l.StartsWith("Warning: HTTP GET failed: "));
+        Assert.StartsWith("Warning: HTTP GET failed: " + expected.Replace("{port}", port) + " ", line);
+        foreach (string secret in new[] { "user", "password", "private", "token", "abc", "frag" }) Assert.DoesNotContain(secret, line);
     }
 }
