@@ -79,11 +79,13 @@ public sealed class AreaBackgroundPictures
 
     private RgbaImage ReadOrPaint(string file, int row, int variant)
     {
-        if (useDiskCache && DataFiles.Exists(file) && PngCodec.TryDecode(DataFiles.ReadAllBytes(file), out var cached, file)
-            && cached!.Width == width && cached.Height == height)
-            return cached;
+        // Without a data folder the pictures live in memory only, never in a folder of their own.
+        bool disk = useDiskCache && DataFiles.IsAvailable;
+        // The size comes from the file's header: a picture of another size is not decoded at all.
+        if (disk && DataFiles.Exists(file) && PngCodec.TryDecode(DataFiles.ReadAllBytes(file), width, height, out var cached, file))
+            return cached!;
         var image = AreaBackgroundGenerator.GenerateItem(row, variant, width, height, frame, Row(row));
-        if (useDiskCache && !DataFiles.WriteAllBytes(file, PngCodec.Encode(image)))
+        if (disk && !DataFiles.WriteAllBytes(file, PngCodec.Encode(image)))
             Log.Warning("Background picture not cached: ", file);
         return image;
     }

@@ -90,4 +90,23 @@ public sealed class BackgroundLibraryTests : IDisposable
         Assert.True(PngCodec.TryDecode(DataFiles.ReadAllBytes(file), out var rewritten));
         Assert.Equal(painted.Data, rewritten!.Data);
     }
+
+    [Fact]
+    public void WithoutADataFolderPicturesStayInMemoryAndNoFileIsWrittenAnywhere()
+    {
+        AreaBackgroundLibrary.Settings.UseDiskCache = true;
+        DataFiles.Folder = null;
+        Log.StartCapture();
+        string temp = Path.Combine(Path.GetTempPath(), "Ashgrove");
+        bool tempFolderBefore = Directory.Exists(temp);
+        string[] before = tempFolderBefore ? Directory.GetFiles(temp) : [];
+
+        var picture = AreaBackgroundLibrary.ForArea(3, 1);
+        Assert.Same(picture, AreaBackgroundLibrary.ForArea(3, 1));
+
+        Assert.Empty(Directory.GetFiles(folder));
+        Assert.Equal(tempFolderBefore, Directory.Exists(temp));
+        if (tempFolderBefore) Assert.Equal(before, Directory.GetFiles(temp));
+        Assert.DoesNotContain(Log.Captured!, l => l.Contains("not cached") || l.Contains("not written"));
+    }
 }

@@ -30,10 +30,18 @@ public static class PngCodec
     /// Decodes PNG bytes into an RGBA image. False, with one log line naming <paramref name="source"/>,
     /// when the bytes are missing, not a PNG, damaged or too large.
     /// </summary>
-    public static bool TryDecode(byte[]? data, out RgbaImage? image, string? source = null)
+    public static bool TryDecode(byte[]? data, out RgbaImage? image, string? source = null) =>
+        TryDecode(data, 0, 0, out image, source);
+
+    /// <summary>
+    /// Decodes PNG bytes that must hold a picture of exactly <paramref name="width"/> by
+    /// <paramref name="height"/>. The size is read from the header first: a picture of another
+    /// size is refused (one log line) before anything is decoded or allocated for it.
+    /// </summary>
+    public static bool TryDecode(byte[]? data, int width, int height, out RgbaImage? image, string? source = null)
     {
         image = null;
-        string? problem = Check(data);
+        string? problem = Check(data, width, height);
         if (problem == null)
         {
             try
@@ -56,13 +64,16 @@ public static class PngCodec
         return false;
     }
 
+    private static string Size(int width, int height) =>
+        width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + height.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private static string Describe(Exception e)
     {
         string message = new string(e.Message.Where(c => !char.IsControl(c)).ToArray()).Trim();
         return message.Length > 0 ? message : "damaged image data";
     }
 
-    private static string? Check(byte[]? data)
+    private static string? Check(byte[]? data, int width, int height)
     {
         if (data == null || data.Length < signature.Length) return "too short";
         if (!data.AsSpan(0, signature.Length).SequenceEqual(signature)) return "not a PNG file";
@@ -78,8 +89,9 @@ public static class PngCodec
         }
         if (info is not { } header) return "no readable header";
         if (header.Width <= 0 || header.Height <= 0) return "empty image";
-        if (header.Width > MaxSide || header.Height > MaxSide)
-            return "too large (" + header.Width.ToString(System.Globalization.CultureInfo.InvariantCulture) + "x" + header.Height.ToString(System.Globalization.CultureInfo.InvariantCulture) + ")";
+        if (header.Width > MaxSide || header.Height > MaxSide) return "too large (" + Size(header.Width, header.Height) + ")";
+        if (width > 0 && (header.Width != width || header.Height != height))
+            return "size " + Size(header.Width, header.Height) + ", expected " + Size(width, height);
         return null;
     }
 }

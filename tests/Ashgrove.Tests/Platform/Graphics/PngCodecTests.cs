@@ -64,4 +64,25 @@ public sealed class PngCodecTests
         Assert.DoesNotContain(line, char.IsControl);
         Assert.True(line.Length > "Error: PNG image unreadable, ignored: Gore05.png ".Length);
     }
+
+    [Fact]
+    public void APictureOfAnotherSizeIsRefusedFromItsHeaderBeforeDecoding()
+    {
+        byte[] png = PngCodec.Encode(MakeImage());
+        Assert.True(PngCodec.TryDecode(png, 37, 23, out var image));
+        Assert.Equal(37, image!.Width);
+
+        Assert.False(PngCodec.TryDecode(png, 64, 36, out image, "bg_00_0.png"));
+        Assert.Null(image);
+        Assert.Equal("Error: PNG image unreadable, ignored: bg_00_0.png size 37x23, expected 64x36", Assert.Single(Log.Captured!));
+
+        // A header claiming 8000 x 8000 over the small picture's pixels: only the header is looked
+        // at, so the size is what is reported, not damage met while decoding 256 MB of pixels.
+        byte[] claim = (byte[])png.Clone();
+        BinaryPrimitives.WriteInt32BigEndian(claim.AsSpan(16), 8000);
+        BinaryPrimitives.WriteInt32BigEndian(claim.AsSpan(20), 8000);
+        Log.ClearCaptured();
+        Assert.False(PngCodec.TryDecode(claim, 64, 36, out _, "bg_00_1.png"));
+        Assert.Equal("Error: PNG image unreadable, ignored: bg_00_1.png size 8000x8000, expected 64x36", Assert.Single(Log.Captured!));
+    }
 }
