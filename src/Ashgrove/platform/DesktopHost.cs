@@ -49,10 +49,13 @@ public sealed class DesktopHost : GameHost
     /// <summary>
     /// Runs until the window is closed or the game quits; with <paramref name="frames"/>, exactly that
     /// many frames. The last frame is written to <paramref name="screenshotPath"/> as PNG when given.
+    /// Returns the exit code: 0, or 1 when a screenshot was asked for and not written (with a
+    /// message saying why).
     /// </summary>
     public int Run(int? frames = null, string? screenshotPath = null)
     {
         int frame = 0;
+        bool? written = null;
         int lastFps = GraphicsSettings.TargetFrameRate;
         while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
         {
@@ -76,11 +79,14 @@ public sealed class DesktopHost : GameHost
             Raylib.BeginDrawing();
             renderer.Clear(ClearColor);
             Runtime.Draw(renderer);
-            if (last && screenshotPath != null) WriteScreenshot(screenshotPath);
+            if (last && screenshotPath != null) written = WriteScreenshot(screenshotPath);
             Raylib.EndDrawing();
             if (last) break;
         }
-        return 0;
+        if (screenshotPath == null || written == true) return 0;
+        if (written == null)
+            Console.Error.WriteLine("Ashgrove: no screenshot was taken: the game ended before its last frame" + (frames.HasValue ? "" : " (--screenshot needs --frames N)"));
+        return 1;
     }
 
     protected override void DrawFrame()
@@ -91,18 +97,40 @@ public sealed class DesktopHost : GameHost
         Raylib.EndDrawing();
     }
 
-    private static void WriteScreenshot(string path)
+    // Written through a temporary file renamed into place, so a full disk or a bad path never
+    // leaves half a picture behind, and reported when it fails.
+    private static bool WriteScreenshot(string path)
     {
         Rlgl.DrawRenderBatchActive(); // flush what is still batched before reading the frame back
         var img = Raylib.LoadImageFromScreen();
+        RgbaImage picture;
+        try
+        {
+            picture = new RgbaImage(img.Width, img.Height);
+            unsafe
+            {
+                new ReadOnlySpan<byte>(img.Data, img.Width * img.Height * 4).CopyTo(picture.Data);
+            }
+        }
+        finally { Raylib.UnloadImage(img); }
         try
         {
             string full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(img, full)) Log.Error("Screenshot not written: ", full);
-            else Log.Info("Screenshot written: ", full);
+            // The rename would put the picture in place of a device or pipe of that name.
+            if (Storage.SafeFile.Status(full).Kind is Storage.FileKind.Special or Storage.FileKind.Directory)
+                throw new IOException("there is something other than a file by that name");
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            const UnixFileMode readable = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+            Storage.AtomicFile.Write(full, PngCodec.Encode(picture), readable);
+            Log.Info("Screenshot written: ", full);
+            return true;
         }
-        finally { Raylib.UnloadImage(img); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("Screenshot not written: ", path, e.Message);
+            Console.Error.WriteLine("Ashgrove: the screenshot could not be written to " + path + ": " + e.Message);
+            return false;
+        }
     }
 
     private void PollInput()
