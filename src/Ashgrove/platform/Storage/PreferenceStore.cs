@@ -28,7 +28,7 @@ internal sealed class PreferenceStore : IDisposable
     internal const string FileName = "prefs.db";
 
     /// <summary>Longest a commit waits for a file another program has locked.</summary>
-    internal const int BusyTimeoutMs = 5;
+    internal const int BusyTimeoutMs = 2;
     /// <summary>Longest the load at start waits for a locked file before running without it.</summary>
     internal const int LoadBusyTimeoutMs = 1000;
     /// <summary>Wait before the first retry after a failed commit; it doubles with every further failure.</summary>
