@@ -143,7 +143,7 @@ internal sealed class StoredField<TOwner>
             values[i] = fill;
             bad++;
         }
-        if (bad > 0) Log.Error("Preference entry has values out of range, set to " + fill + ": " + Key, bad);
+        if (bad > 0) Log.Error("Preference entry has values out of range, set to " + fill + " for " + Key + ": ", bad);
         return values;
     }
 

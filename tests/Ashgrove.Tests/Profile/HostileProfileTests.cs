@@ -114,7 +114,7 @@ public class HostileProfileTests : ProfileTestEnvironment
             Assert.Single(Lines("Preference entry out of range, default used for " + key + ":"));
         foreach (string key in new[] { "missionTimesPlayed0", "inventoryWeaponLevels", "generalChallengesProgress", "crateRewardList" })
             Assert.Single(Lines("Preference entry too long, default used for " + key + ":"));
-        Assert.Single(Lines("Preference entry has values out of range, set to 0: areaLevels"));
+        Assert.Single(Lines("Preference entry has values out of range, set to 0 for areaLevels: "));
     }
 
     [Fact]
