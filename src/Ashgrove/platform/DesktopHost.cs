@@ -21,6 +21,7 @@ public sealed class DesktopHost : GameHost
     private readonly bool[] mouseHeld = new bool[3];
     private readonly bool[] mousePressed = new bool[3];
     private readonly bool[] mouseReleased = new bool[3];
+    private readonly RaylibAudioOutput? audioOutput;
     private bool focused = true;
     private bool windowOpen;
 
@@ -40,7 +41,8 @@ public sealed class DesktopHost : GameHost
         var scale = Raylib.GetWindowScaleDPI();
         Screen.Dpi = 96f * Math.Max(scale.X, 1f);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        AudioDevice.Open();
+        audioOutput = RaylibAudioOutput.TryOpen();
+        if (audioOutput != null) AudioEngine.Current.UseOutput(audioOutput);
         renderer = new RaylibRenderer();
         Graphics.Font.Default = new Graphics.Font("DejaVu Sans", FontLocator.Find(false));
         Graphics.Font.DefaultBold = new Graphics.Font("DejaVu Sans Bold", FontLocator.Find(true), bold: true);
@@ -186,7 +188,7 @@ public sealed class DesktopHost : GameHost
     {
         base.Dispose();
         renderer.Dispose();
-        AudioDevice.Close();
+        audioOutput?.Dispose();
         if (windowOpen) Raylib.CloseWindow();
         windowOpen = false;
     }

@@ -3,25 +3,37 @@ using Raylib_cs;
 namespace Ashgrove.Platform.Audio;
 
 /// <summary>
-/// The sound device. Where none can be opened (a server, CI) the game stays silent and goes on;
-/// every playback call then does nothing.
+/// The sound card. Where there is none (a server, CI, a virtual display) the game stays silent
+/// and goes on. On Linux the card is looked for before the sound library is started, so a
+/// machine without one does not get a page of the library's errors.
 /// </summary>
 public static class AudioDevice
 {
+    /// <summary>Set to "off" to run silent on a machine that has sound.</summary>
+    public const string SwitchVariable = "ASHGROVE_AUDIO";
+
     public static bool IsAvailable { get; private set; }
 
-    internal static void Open()
+    /// <summary>Opens the device; false (and one log line) when there is none.</summary>
+    internal static bool Open()
     {
-        try
+        if (IsAvailable) return true;
+        string? reason = MissingReason();
+        if (reason == null)
         {
-            Raylib.InitAudioDevice();
-            IsAvailable = Raylib.IsAudioDeviceReady();
+            try
+            {
+                Raylib.InitAudioDevice();
+                IsAvailable = Raylib.IsAudioDeviceReady();
+            }
+            catch (Exception)
+            {
+                IsAvailable = false;
+            }
+            if (!IsAvailable) reason = "the device did not open";
         }
-        catch (Exception)
-        {
-            IsAvailable = false;
-        }
-        if (!IsAvailable) Log.Info("Audio device unavailable, running silent: ", "no output");
+        if (!IsAvailable) Log.Info("Audio device unavailable, running silent: ", reason);
+        return IsAvailable;
     }
 
     internal static void Close()
@@ -29,5 +41,31 @@ public static class AudioDevice
         if (!IsAvailable) return;
         Raylib.CloseAudioDevice();
         IsAvailable = false;
+    }
+
+    /// <summary>Why no device can be opened here, or null when one may be.</summary>
+    internal static string? MissingReason()
+    {
+        if (string.Equals(Environment.GetEnvironmentVariable(SwitchVariable), "off", StringComparison.OrdinalIgnoreCase))
+            return SwitchVariable + "=off";
+        if (!OperatingSystem.IsLinux()) return null;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return null;
+        string? runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(runtimeDir)
+            && (File.Exists(Path.Combine(runtimeDir, "pulse", "native")) || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))))
+            return null;
+        try
+        {
+            const string cards = "/proc/asound/cards";
+            if (File.Exists(cards))
+                foreach (var line in File.ReadLines(cards))
+                {
+                    var t = line.TrimStart();
+                    if (t.Length > 0 && char.IsDigit(t[0])) return null;
+                }
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return "no sound card";
     }
 }
