@@ -51,6 +51,9 @@ public sealed class Runtime
     /// <summary>Runs at the very end of every frame, after destroys and scene loads.</summary>
     public event Action? EndOfFrame;
 
+    /// <summary>Runs for every scene a load has built, once all its objects are prepared (before their Start).</summary>
+    public event Action<Scene>? SceneLoaded;
+
     public Scene? ActiveScene { get; private set; }
     public IReadOnlyList<Scene> LoadedScenes => loadedScenes;
     public bool HasPendingLoads => pendingLoads.Count > 0;
@@ -273,6 +276,7 @@ public sealed class Runtime
         var loads = pendingLoads.ToArray();
         pendingLoads.Clear();
         var created = new List<GameObject>();
+        var built = new List<Scene>();
         loadingObjects = created;
         loadingSet = new HashSet<GameObject>();
         try
@@ -282,6 +286,7 @@ public sealed class Runtime
                 if (!additive) UnloadAll();
                 var scene = new Scene(name);
                 loadedScenes.Add(scene);
+                built.Add(scene);
                 if (!additive || ActiveScene == null) ActiveScene = scene;
                 sceneUnderConstruction = scene;
                 try { SceneManager.GetBuilder(name)!(scene); }
@@ -295,6 +300,16 @@ public sealed class Runtime
         {
             if (go.destroyed) continue;
             foreach (var c in go.components.ToArray()) UpdateState(c);
+        }
+        if (SceneLoaded == null) return;
+        foreach (var scene in built)
+        {
+            try { SceneLoaded(scene); }
+            catch (Exception e)
+            {
+                Log.Error("Scene-loaded handler failed: ", e.Message);
+                if (HookException != null) throw;
+            }
         }
     }
 

@@ -30,6 +30,13 @@ public static class SceneManager
 
     public static bool IsLoaded(string name) => Runtime.Current.LoadedScenes.Any(s => s.Name == name);
 
+    /// <summary>Runs for every scene loaded (alone or added), once its objects are prepared.</summary>
+    public static event Action<Scene> SceneLoaded
+    {
+        add => Runtime.Current.SceneLoaded += value;
+        remove => Runtime.Current.SceneLoaded -= value;
+    }
+
     /// <summary>True while a load is queued for the end of this frame.</summary>
     public static bool IsLoadPending => Runtime.Current.HasPendingLoads;
 }
