@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ashgrove.Art;
-using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Effects;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Mission.View;
@@ -61,7 +60,7 @@ public static class AreaScene
     {
         MissionPrewarm.WaitForPending();
         SpriteCamera.Main = new SpriteCamera { OrthographicSize = OrthographicSize };
-        if (AudioManager.Instance == null) new GameObject("AudioManager").AddComponent<AudioManager>();
+        AudioSetup.Build();
 
         var systems = new GameObject("MissionSystems");
         systems.AddComponent<MissionPlayer>();
@@ -69,7 +68,7 @@ public static class AreaScene
         systems.AddComponent<ScoreNotificationSystem>();
         systems.AddComponent<CriticalHitNotificationSystem>();
         systems.AddComponent<KillEffectsSystem>();
-        systems.AddComponent<BulletImpactSoundSystem>();
+        AudioSetup.AddImpactSounds(systems);
         systems.AddComponent<ShootingEffectsSystem>();
 
         var layer = new GameObject("BackgroundCamera").AddComponent<BackgroundRendering>();

@@ -42,6 +42,7 @@ public static class BootScene
         });
 
         new GameObject("Settings").AddComponent<Settings>();
+        AudioSetup.Build();
 
         // A screen manager with no screens of its own carries the fade out of the boot scene:
         // into the mission when one was asked for, else to the menu.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ashgrove.Art.Audio;
 using Ashgrove.Mission.Aiming;
 using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Effects;
@@ -9,6 +10,7 @@ using Ashgrove.Platform.Animation;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
+using Ashgrove.Scenes;
 using Ashgrove.Tests.Profile;
 
 namespace Ashgrove.Tests.Mission;
@@ -69,9 +71,9 @@ public class MissionFixture : ProfileTestEnvironment
         Effects = systems.AddComponent<EffectsSystem>();
         Banners = systems.AddComponent<ScoreNotificationSystem>();
         Criticals = systems.AddComponent<CriticalHitNotificationSystem>();
-        Audio = systems.AddComponent<AudioManager>();
+        Audio = AudioSetup.Build();
         systems.AddComponent<KillEffectsSystem>();
-        systems.AddComponent<BulletImpactSoundSystem>();
+        AudioSetup.AddImpactSounds(systems);
         BuildLane();
     }
 
@@ -202,7 +204,16 @@ public class MissionFixture : ProfileTestEnvironment
         c.AddTransition("Idle", "Walk", AnimatorCondition.OnTrigger("StartMoving"));
         c.AddAnyStateTransition("Die0", false, AnimatorCondition.IntEquals("Die", 0));
         c.AddAnyStateTransition("Die1", false, AnimatorCondition.IntEquals("Die", 1));
-        return new EnemyTemplate { Name = "Walker", Reward = reward, Sprite = frame, MaskSprite = mask, Controller = c };
+        return new EnemyTemplate
+        {
+            Name = "Walker",
+            Reward = reward,
+            Sprite = frame,
+            MaskSprite = mask,
+            Controller = c,
+            HitSounds = EnemyVoices.GruntNames(0),
+            RoarSounds = EnemyVoices.RoarNames(0),
+        };
     }
 
     /// <summary>An enemy standing still at scale 1 at a place of the lane, already walking (hittable).</summary>

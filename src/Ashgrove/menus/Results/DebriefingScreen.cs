@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
@@ -38,6 +39,7 @@ public class DebriefingScreen : UIScreen
         ShowTallies();
         UISystem.Instance?.DeactivateTappableLoadScreen(false);
         GameClock.Current.Stop(0.25f, Ease.OutCubic, OnClockStopped);
+        AudioManager.Instance?.SelectMusicType(MusicType.Menu);
     }
 
     protected internal override void Teardown()

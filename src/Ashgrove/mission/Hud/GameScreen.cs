@@ -1,4 +1,5 @@
 using Ashgrove.Mission.Aiming;
+using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Mission.View;
 using Ashgrove.Platform;
@@ -97,11 +98,18 @@ public class GameScreen : UIScreen, IMissionScreens
         }
         StatsBar?.Refresh();
         if (player != null && player.CheckAmmo() && SuicideBtn != null) SuicideBtn.GameObject.SetActive(false);
+        if (player?.LastSceneVariant == 2) AudioManager.Instance?.Rain(true);
         if (Limit30Status != null)
         {
             int fps = GraphicsSettings.TargetFrameRate;
             Limit30Status.Text = fps == 30 ? "30" : fps == 45 ? "45" : "60";
         }
+    }
+
+    public override void Hide(int nextScreenId, bool insta)
+    {
+        base.Hide(nextScreenId, insta);
+        if (Player.Instance?.LastSceneVariant == 2) AudioManager.Instance?.Rain(false);
     }
 
     protected internal override void Tick()

@@ -1,3 +1,4 @@
+using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
@@ -63,6 +64,7 @@ public class PauseScreen : UIScreen
         Player.Instance?.Load();
         GameManager.Instance.QuitLevel();
         UISystem.Instance?.FadeToMenu("Menu", false);
+        AudioManager.Instance?.SelectMusicType(MusicType.Menu);
         // Also drops a clock tween toward 0 still running, which would hold the fade.
         GameClock.Current.Reset();
         Click();

@@ -1,6 +1,7 @@
 using Ashgrove.Mission.Audio;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Animation;
+using Ashgrove.Platform.Audio;
 
 namespace Ashgrove.Mission.Rules;
 
@@ -33,6 +34,7 @@ public sealed class EnemyTemplate
         var animator = go.AddComponent<Animator>();
         animator.Controller = Controller;
         animator.BindSprite(Enemy2D.SpriteProperty, s => renderer.Sprite = s);
+        go.AddComponent(new AudioSource { Spatial = true });
         var hitSounds = go.AddComponent(new RandomSound { Sounds = HitSounds });
         var roars = go.AddComponent(new RandomSound { Sounds = RoarSounds });
         var grunt = go.AddComponent(new EnemyHitSound { Sounds = hitSounds });

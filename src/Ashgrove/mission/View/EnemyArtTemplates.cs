@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Art;
+using Ashgrove.Art.Audio;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Animation;
@@ -59,6 +60,8 @@ public static class EnemyArtTemplates
             Sprite = walkFrames[0],
             MaskSprite = mask,
             Controller = controller,
+            HitSounds = EnemyVoices.GruntNames(art.EnemyId),
+            RoarSounds = EnemyVoices.RoarNames(art.EnemyId),
         };
     }
 
