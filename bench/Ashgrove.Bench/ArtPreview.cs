@@ -11,7 +11,7 @@ namespace Ashgrove.Bench;
 /// The art-preview command: writes PNG previews of the area backgrounds and of the weapon
 /// models (first-person view over a background, side views, pose strips) and of the enemies
 /// (sheets with their masks, an overview, close-ups) into a folder.
-/// Usage: art-preview DIR [backgrounds|weapons|poses|enemies [FIRST]|all]
+/// Usage: art-preview DIR [backgrounds|weapons|poses|enemies [FIRST]|sounds [pictures] [PREFIX]|all]
 /// </summary>
 public static class ArtPreview
 {
@@ -19,7 +19,7 @@ public static class ArtPreview
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: art-preview DIR [backgrounds|weapons|poses|enemies [FIRST]|all|view INDEX [AIM]|background ROW VARIANT]");
+            Console.Error.WriteLine("usage: art-preview DIR [backgrounds|weapons|poses|enemies [FIRST]|sounds [pictures] [PREFIX]|all|view INDEX [AIM]|background ROW VARIANT]");
             return 2;
         }
         string dir = Path.GetFullPath(args[0]);
@@ -35,6 +35,12 @@ public static class ArtPreview
         if (what is "all" or "poses") Poses(dir);
         if (what is "all" or "enemies")
             EnemyArtPreview.Write(dir, what == "enemies" && args.Length > 2 && int.TryParse(args[2], out int first) ? first : 0);
+        if (what is "all" or "sounds")
+        {
+            bool pictures = what == "sounds" && args.Length > 2 && args[2] == "pictures";
+            string? prefix = what == "sounds" && args.Length > (pictures ? 3 : 2) ? args[pictures ? 3 : 2] : null;
+            SoundPreview.Write(dir, pictures, prefix);
+        }
         if (what == "background" && args.Length > 3 && int.TryParse(args[2], out int row) && int.TryParse(args[3], out int variant))
         {
             var watch = Stopwatch.StartNew();
