@@ -130,13 +130,14 @@ public static class MusicInstruments
         float hz = Oscillators.NoteHz(note);
         if (!tense)
         {
-            SoundParts.Ring(b, at, 1.6f, new[]
+            SoundParts.Ring(b, at, 1.2f, new[]
             {
                 new Partial(hz, 1f, 0.45f), new Partial(hz * 2f, 0.35f, 0.25f), new Partial(hz * 3.01f, 0.12f, 0.15f), new Partial(hz * 4.2f, 0.05f, 0.08f),
             }, level, pan, 0.003f);
             return;
         }
         int s0 = SoundBuffer.IndexOf(at), n = SoundBuffer.FramesOf(0.25f);
+        var (gl, gr) = SoundBuffer.PanGains(pan);
         var f = new Biquad();
         double phase = 0, step = hz / SoundBuffer.SampleRate;
         for (int i = 0; i < n; i++)
@@ -147,7 +148,7 @@ public static class MusicInstruments
             phase += step;
             if ((i & 15) == 0) f.SetLowpass(hz * (1.5f + 6f * MathF.Exp(-t / 0.03f)), 2f);
             float v = f.Process(Oscillators.Pulse(phase, step, 0.3f)) * level * Envelopes.AttackDecay(t, 0.002f, 0.06f);
-            if (j >= 0) b.Add(j, v, pan);
+            if (j >= 0) b.Add(j, v, gl, gr);
         }
     }
 

@@ -34,15 +34,33 @@ public sealed class SoundBuffer
     /// <summary>Adds a mono value at a frame, panned (-1 left to 1 right, constant power) on a stereo buffer.</summary>
     public void Add(int frame, float value, float pan = 0f)
     {
+        if (pan == 0f)
+        {
+            Add(frame, value, 1f, 1f);
+            return;
+        }
+        var (l, r) = PanGains(pan);
+        Add(frame, value, l, r);
+    }
+
+    /// <summary>Adds a mono value at a frame with the side gains of <see cref="PanGains"/> (the mono sum on a mono buffer).</summary>
+    public void Add(int frame, float value, float left, float right)
+    {
         if ((uint)frame >= (uint)Left.Length) return;
         if (Right == null)
         {
             Left[frame] += value;
             return;
         }
+        Left[frame] += value * left;
+        Right[frame] += value * right;
+    }
+
+    /// <summary>The side gains of a pan (-1 left to 1 right), constant power, both 1 in the middle.</summary>
+    public static (float Left, float Right) PanGains(float pan)
+    {
         float a = (Math.Clamp(pan, -1f, 1f) + 1f) * MathF.PI / 4f;
-        Left[frame] += value * MathF.Cos(a) * 1.41421356f;
-        Right[frame] += value * MathF.Sin(a) * 1.41421356f;
+        return (MathF.Cos(a) * 1.41421356f, MathF.Sin(a) * 1.41421356f);
     }
 
     /// <summary>Adds another buffer at a time offset, scaled and (when it is mono) panned.</summary>

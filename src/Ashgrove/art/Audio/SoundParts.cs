@@ -12,6 +12,7 @@ public static class SoundParts
         Waveform wave = Waveform.Sine, float pan = 0f, float pulseWidth = 0.25f, double phase = 0.0)
     {
         int s0 = SoundBuffer.IndexOf(start), n = SoundBuffer.FramesOf(seconds);
+        var (gl, gr) = SoundBuffer.PanGains(pan);
         const double dt = 1.0 / SoundBuffer.SampleRate;
         for (int i = 0; i < n; i++)
         {
@@ -31,7 +32,7 @@ public static class SoundParts
                 Waveform.Pulse => Oscillators.Pulse(phase, step, pulseWidth),
                 _ => Oscillators.Sine(phase),
             };
-            b.Add(j, v * a, pan);
+            b.Add(j, v * a, gl, gr);
         }
     }
 
@@ -42,6 +43,7 @@ public static class SoundParts
         var white = new WhiteNoise(seed);
         var pinkNoise = pink ? new PinkNoise(seed ^ 0x5bd1e995u) : null;
         var f = new Biquad();
+        var (gl, gr) = SoundBuffer.PanGains(pan);
         int s0 = SoundBuffer.IndexOf(start), n = SoundBuffer.FramesOf(seconds);
         for (int i = 0; i < n; i++)
         {
@@ -59,7 +61,7 @@ public static class SoundParts
             float x = pinkNoise != null ? pinkNoise.Next() : white.Next();
             float y = f.Process(x);
             if (j < 0) continue;
-            b.Add(j, y * level(t), pan);
+            b.Add(j, y * level(t), gl, gr);
         }
     }
 
@@ -67,20 +69,32 @@ public static class SoundParts
     public static void Ring(SoundBuffer b, float start, float seconds, IReadOnlyList<Partial> partials, float gain = 1f, float pan = 0f, float attack = 0.0008f)
     {
         int s0 = SoundBuffer.IndexOf(start), n = SoundBuffer.FramesOf(seconds);
+        int attackFrames = Math.Max(1, SoundBuffer.FramesOf(attack));
+        var (gl, gr) = SoundBuffer.PanGains(pan);
         foreach (var p in partials)
         {
             if (p.Hz <= 0f || p.Hz >= SoundBuffer.SampleRate * 0.48f) continue;
+            // A rotating phasor shrinking by a fixed factor each sample: a damped sine without a sine per sample.
             double w = 2.0 * Math.PI * p.Hz / SoundBuffer.SampleRate;
+            double cr = Math.Cos(w), ci = Math.Sin(w);
+            double shrink = Math.Exp(-1.0 / (Math.Max(1e-4f, p.Decay) * SoundBuffer.SampleRate));
+            double re = 1.0, im = 0.0, amp = p.Level * gain;
+            // Below -80 dB of its start a partial is inaudible under the rest.
+            double floor = Math.Max(1e-6, Math.Abs(amp) * 1e-4);
             for (int i = 0; i < n; i++)
             {
                 int j = s0 + i;
                 if (j >= b.Frames) break;
-                if (j < 0) continue;
-                float t = i / (float)SoundBuffer.SampleRate;
-                float a = p.Level * gain * MathF.Exp(-t / Math.Max(1e-4f, p.Decay));
-                if (t < attack) a *= t / attack;
-                if (a < 1e-5f && t > attack) break;
-                b.Add(j, (float)Math.Sin(w * i) * a, pan);
+                if (j >= 0)
+                {
+                    double a = i < attackFrames ? amp * i / attackFrames : amp;
+                    b.Add(j, (float)(im * a), gl, gr);
+                }
+                double nr = re * cr - im * ci;
+                im = re * ci + im * cr;
+                re = nr;
+                amp *= shrink;
+                if (amp < floor && i > attackFrames) break;
             }
         }
     }
