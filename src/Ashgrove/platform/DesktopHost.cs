@@ -85,6 +85,8 @@ public sealed class DesktopHost : GameHost
             Raylib.EndDrawing();
             if (last) break;
         }
+        // Without a sound card the run still shows, in one line, what it would have played.
+        if (AudioEngine.TryCurrent?.Silent is { Record.Count: > 0 } silent) Log.Info("Sounds played without a sound card: ", silent.Summary());
         if (screenshotPath == null || written == true) return 0;
         if (written == null)
             Console.Error.WriteLine("Ashgrove: no screenshot was taken: the game ended before its last frame" + (frames.HasValue ? "" : " (--screenshot needs --frames N)"));

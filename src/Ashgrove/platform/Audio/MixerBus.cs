@@ -26,8 +26,8 @@ public sealed class MixerBus
         Parent = parent;
     }
 
-    /// <summary>"Mixer/Group/..." from the top.</summary>
-    public string Path => Parent == null ? Mixer.Name + "/" + Name : Parent.Path + "/" + Name;
+    /// <summary>"Mixer/Group/..." within its mixer (a master is its mixer's name).</summary>
+    public string Path => ReferenceEquals(this, Mixer.Master) ? Mixer.Name : Parent!.Path + "/" + Name;
 
     /// <summary>Linear gain of this group and every group it feeds.</summary>
     public float ChainGain

@@ -31,6 +31,15 @@ public sealed class SilentAudioOutput : IAudioOutput
         return null;
     }
 
+    /// <summary>The record in one line: each clip with its number of starts, most played first.</summary>
+    public string Summary()
+    {
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var e in record) counts[e.Clip] = counts.TryGetValue(e.Clip, out int n) ? n + 1 : 1;
+        return record.Count + " starts; " + string.Join(", ", counts.OrderByDescending(p => p.Value).ThenBy(p => p.Key, StringComparer.Ordinal)
+            .Select(p => p.Key + " x" + p.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     /// <summary>Forgets the record.</summary>
     public void Clear() => record.Clear();
 
