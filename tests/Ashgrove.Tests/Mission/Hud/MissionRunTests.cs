@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Mission.Aiming;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
+using Ashgrove.Platform.Audio;
 using Ashgrove.Platform.Input;
 using Ashgrove.Scenes;
 using Ashgrove.UI;
@@ -77,6 +78,11 @@ public class MissionRunTests : MissionSceneFixture
         Assert.True(Game.IsLevelCompleted, $"lost with {Profile.RoundKills} kills of {Profile.RoundPotentialKills} after {shots} shots");
         Assert.True(Profile.Life > 0);
         Assert.True(Profile.RoundKills >= Profile.RoundPotentialKills / 2, $"{Profile.RoundKills} of {Profile.RoundPotentialKills}");
+        // Heard through the mixer: the shots, the bullets landing on bodies and armour, a kill sound per kill.
+        var heard = AudioEngine.Current.Silent!.Record;
+        Assert.True(heard.Count(e => e.Clip.StartsWith("Shoot", StringComparison.Ordinal)) >= Profile.RoundKills);
+        Assert.Contains(heard, e => e.Clip.StartsWith("ImpactBody", StringComparison.Ordinal) || e.Clip.StartsWith("ImpactArmor", StringComparison.Ordinal));
+        Assert.Equal(Profile.RoundKills, heard.Count(e => e.Clip is "Kill" or "Headshot"));
 
         Host.RunFor(1.5f);
         Assert.Equal(GameScreenIndex.Debriefing, Ui.CurScreenId);
