@@ -38,6 +38,12 @@ public static class AudioSetup
         AudioClip? Clip(string name) => bank.Find(name);
         AudioClip[] Clips(IEnumerable<string> names) => bank.FindAll(names);
 
+        // The weapons ask for their sounds by name when they fire; have them made ahead.
+        engine.Prefetch(WeaponSounds.Families
+            .SelectMany(f => new[] { SoundNames.Shoot(f), SoundNames.Reload(f, 0), SoundNames.Reload(f, 1), SoundNames.Reload(f, 2) })
+            .Concat(SoundNames.ShellBrass).Concat(SoundNames.ShellHull).Append(SoundNames.DryFire).Append(SoundNames.TriggerRelease)
+            .Select(Clip));
+
         var breakThrough = new GameObject("EnemyBreakThrough", go.Transform, null);
         breakThrough.AddComponent(new AudioSource { Output = interfaceBus });
         var breakThroughSound = breakThrough.AddComponent(new RandomSound { Sounds = SoundNames.BreakThrough });
@@ -98,13 +104,15 @@ public static class AudioSetup
         GameSounds.Register();
         var bank = SoundBank.Current;
         var source = new GameObject("ImpactSource", systems.Transform, null).AddComponent(new AudioSource { Spatial = true });
-        return systems.AddComponent(new BulletImpactSoundSystem
+        var impacts = systems.AddComponent(new BulletImpactSoundSystem
         {
             Source = source,
             GroundImpactSounds = bank.FindAll(SoundNames.GroundImpacts),
             BodyImpactSounds = bank.FindAll(SoundNames.BodyImpacts),
             ArmorImpactSounds = bank.FindAll(SoundNames.ArmorImpacts),
         });
+        AudioEngine.Current.Prefetch(impacts.GroundImpactSounds.Concat(impacts.BodyImpactSounds).Concat(impacts.ArmorImpactSounds));
+        return impacts;
     }
 
     private static AudioMixer BuildMixers(AudioEngine engine)

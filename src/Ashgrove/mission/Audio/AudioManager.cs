@@ -120,8 +120,23 @@ public class AudioManager : Component
         {
             curActionTrack = SoundRandom.Current.Range(0, ActionMusicClip.Length);
             if (ActionMusic != null) ActionMusic.Clip = ActionMusicClip[curActionTrack];
-            AudioEngine.Current.Prefetch(ActionMusicClip[curActionTrack]);
         }
+        PrefetchClips();
+    }
+
+    // On a sound card every clip is made on workers now, so no first play waits for one.
+    private void PrefetchClips()
+    {
+        var engine = AudioEngine.Current;
+        engine.Prefetch(new[]
+        {
+            Stinger0, Stinger1, ClickSound, Loot0Sound, Loot1Sound, XPSound, KillSound, HeadshotSound, CriticalSound, ZoomOnCrate, CrateLightSpike,
+            Crate0OpenSound, Crate0CloseSound, Crate1OpenSound, Crate1CloseSound, Crate2OpenSound, Crate2CloseSound, Crate3OpenSound, Crate3CloseSound,
+            DebriefingProgressionSlotFill, DebriefingProgressionBarFull, LocationUnlockedSound, LocationUnderAttackSound, MissionCompletedSound,
+            MissionFailedSound, RainSource?.Clip, HeartBeatSource?.Clip,
+        }.Concat(PaperSounds).Concat(ArmorySounds).Concat(UpgradesSounds).Concat(ShopSounds)
+            .Concat(DebriefingCoinzSounds).Concat(DebriefingProgressionBarFill).Concat(WatchAdSounds));
+        if (ActionMusicClip.Length > 0) engine.Prefetch(ActionMusicClip[curActionTrack]);
     }
 
     protected internal override void Teardown()

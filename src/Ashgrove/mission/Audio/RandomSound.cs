@@ -35,8 +35,7 @@ public class RandomSound : Component
     protected internal override void Prepare()
     {
         Source ??= GetComponent<AudioSource>();
-        var engine = AudioEngine.Current;
-        foreach (var clip in Resolve()) engine.Prefetch(clip);
+        AudioEngine.Current.Prefetch(Resolve());
     }
 
     /// <summary>Plays clip <paramref name="id"/>, or any clip but the last one chosen when the id is negative or out of range.</summary>

@@ -54,9 +54,11 @@ public sealed class AudioClip
     /// <summary>Starts making the samples on a worker thread unless they exist or are being made.</summary>
     public void LoadAudioDataInBackground()
     {
-        if (samples.IsValueCreated || Interlocked.Exchange(ref backgroundStarted, 1) == 1) return;
-        Task.Run(() => _ = samples.Value);
+        if (TryClaimBackground()) Task.Run(() => _ = samples.Value);
     }
+
+    /// <summary>True for the first caller that takes on making the samples away from the main thread.</summary>
+    internal bool TryClaimBackground() => !samples.IsValueCreated && Interlocked.Exchange(ref backgroundStarted, 1) == 0;
 
     private short[] Make(Func<short[]> render)
     {

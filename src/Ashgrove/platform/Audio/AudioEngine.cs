@@ -110,6 +110,21 @@ public sealed class AudioEngine
         if (clip != null && Output.NeedsSamples && !clip.IsLoaded) clip.LoadAudioDataInBackground();
     }
 
+    /// <summary>
+    /// Has a batch of clips made one after another on a single worker when the output will need
+    /// them (short sounds, so a busy start does not fill every core at once).
+    /// </summary>
+    public void Prefetch(IEnumerable<AudioClip?> clips)
+    {
+        if (!Output.NeedsSamples) return;
+        var todo = clips.Where(c => c is { RenderInBackground: false } && c.TryClaimBackground()).Cast<AudioClip>().ToArray();
+        if (todo.Length == 0) return;
+        Task.Run(() =>
+        {
+            foreach (var c in todo) c.LoadAudioData();
+        });
+    }
+
     /// <summary>Stops a voice (with a few milliseconds' fade on a sound device, so it does not click).</summary>
     public void Stop(AudioVoice voice)
     {
