@@ -9,7 +9,6 @@ namespace Ashgrove.Tests.Mission.Audio;
 /// <summary>The run's audio manager as the boot scene builds it, on the silent output, started (its first frame run).</summary>
 public class AudioManagerFixture : ProfileTestEnvironment
 {
-    public HeadlessHost Host { get; } = new();
     public AudioManager Audio { get; }
     public AudioEngine Engine => AudioEngine.Current;
     public SilentAudioOutput Output => Engine.Silent!;
@@ -28,10 +27,4 @@ public class AudioManagerFixture : ProfileTestEnvironment
 
     /// <summary>The clips started on a source, in order.</summary>
     public List<string> StartsOn(string source) => Output.Record.Where(e => e.Source == source).Select(e => e.Clip).ToList();
-
-    public override void Dispose()
-    {
-        Host.Dispose();
-        base.Dispose();
-    }
 }
