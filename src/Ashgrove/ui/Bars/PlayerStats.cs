@@ -32,13 +32,7 @@ public sealed class PlayerStats : IPlayerStats
     public int HardCurrency => player.HardCurrency;
     public int PremiumCurrency => player.PremiumCurrency;
 
-    public float GetNextXPRequirement(int modifier)
-    {
-        var table = player.ProgressionBalance.LevelXP;
-        int level = player.CurLevel + modifier;
-        if (level < 0 || table.Length == 0) return 0f;
-        return table[Math.Min(level, table.Length - 1)];
-    }
+    public float GetNextXPRequirement(int modifier) => player.GetNextXPRequirement(modifier);
 
     public Player.OnStatChanged? OnLifeChangedCallback { get => player.OnLifeChangedCallback; set => player.OnLifeChangedCallback = value; }
     public Player.OnStatChanged? OnLevelChangedCallback { get => player.OnLevelChangedCallback; set => player.OnLevelChangedCallback = value; }
@@ -46,8 +40,8 @@ public sealed class PlayerStats : IPlayerStats
     public Player.OnStatChanged? OnHardCurrencyChangedCallback { get => player.OnHardCurrencyChangedCallback; set => player.OnHardCurrencyChangedCallback = value; }
     public Player.OnStatChanged? OnPremiumCurrencyChangedCallback { get => player.OnPremiumCurrencyChangedCallback; set => player.OnPremiumCurrencyChangedCallback = value; }
 
-    public void VisualChangeSoftCurrency() => player.OnSoftCurrencyChangedCallback?.Invoke(player.SoftCurrency);
-    public void VisualChangeHardCurrency() => player.OnHardCurrencyChangedCallback?.Invoke(player.HardCurrency);
-    public void VisualChangePremiumCurrency() => player.OnPremiumCurrencyChangedCallback?.Invoke(player.PremiumCurrency);
-    public void VisualChangeXP() => player.OnLevelChangedCallback?.Invoke(0);
+    public void VisualChangeSoftCurrency() => player.VisualChangeSoftCurrency();
+    public void VisualChangeHardCurrency() => player.VisualChangeHardCurrency();
+    public void VisualChangePremiumCurrency() => player.VisualChangePremiumCurrency();
+    public void VisualChangeXP() => player.VisualChangeXP();
 }
