@@ -36,7 +36,7 @@ public static class GameLauncher
         {
             using var host = new HeadlessHost(throwOnHookError: false);
             Prepare(balance, options);
-            host.Boot(BootScene.Name);
+            host.Boot(options.Demo ?? BootScene.Name);
             int frames = options.Frames ?? int.MaxValue;
             for (int i = 0; i < frames && !Application.QuitRequested; i++) host.Step();
             return 0;
@@ -51,7 +51,7 @@ public static class GameLauncher
         using (window)
         {
             Prepare(balance, options);
-            window.Boot(BootScene.Name);
+            window.Boot(options.Demo ?? BootScene.Name);
             return window.Run(options.Frames, options.Screenshot);
         }
     }

@@ -14,15 +14,21 @@ public sealed class ProgramOptions
     public string? DataDir { get; private set; }
     /// <summary>Start the mission of this area straight from the boot scene.</summary>
     public int? Mission { get; private set; }
+    /// <summary>Start one of the interface show cases instead of the game (a name of <see cref="DemoScenes"/>).</summary>
+    public string? Demo { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The show-case scenes <c>--demo</c> can start.</summary>
+    public static readonly IReadOnlyList<string> DemoScenes = ["UiDemo", "StatsDemo"];
+
     public const string Usage =
-        "Usage: Ashgrove [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--mission AREA]\n" +
+        "Usage: Ashgrove [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--mission AREA] [--demo NAME]\n" +
         "  --headless         run without a window or sound\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  write the last frame as a PNG picture\n" +
         "  --data DIR         keep the profile and settings in DIR\n" +
         "  --mission AREA     start the mission of area AREA (0-49) at once\n" +
+        "  --demo NAME        show an interface show case instead: UiDemo or StatsDemo\n" +
         "  --help             show this text";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
@@ -70,6 +76,13 @@ public sealed class ProgramOptions
                     if (v == null || !int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int area) || area < 0 || area > 49)
                     { error = "--mission needs an area number from 0 to 49"; return null; }
                     o.Mission = area;
+                    break;
+                }
+                case "--demo":
+                {
+                    var v = Next();
+                    if (v == null || !DemoScenes.Contains(v)) { error = "--demo needs one of: " + string.Join(", ", DemoScenes); return null; }
+                    o.Demo = v;
                     break;
                 }
                 default:

@@ -7,6 +7,7 @@ public static class SceneRegistry
     {
         BootScene.Register();
         UiDemoScene.Register();
+        StatsDemoScene.Register();
         MenuScene.Register();
         CrateBackdropScene.Register();
         AreaScene.Register();
