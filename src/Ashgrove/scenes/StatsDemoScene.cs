@@ -207,7 +207,10 @@ public static class StatsDemoScene
         var close = go.AddComponent<Button>();
         close.TargetGraphic = shade;
         close.OnClick += () => card.Hide(false);
-        var panel = UiKit.ShadedPanel("Card", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(520f, 150f), UiKit.PanelLight, new Vector2(0.5f, 1f));
+        var dim = UIFactory.CreateImage("Dim", go.Transform, null, new Color(0f, 0f, 0f, 0.4f));
+        dim.RaycastTarget = false;
+        dim.RectTransform!.Stretch();
+        var panel = UiKit.ShadedPanel("Card", go.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(520f, 150f), UiKit.PanelLight.WithAlpha(1f), new Vector2(0.5f, 1f));
         card.Title = UiKit.Term("Title", panel.Transform, "", 28f, UiKit.Accent, TextAnchor.UpperLeft, bold: true);
         card.Title.RectTransform!.Stretch(24f, 24f, 18f, 90f);
         card.Body = UiKit.Term("Body", panel.Transform, "", 21f, UiKit.Text, TextAnchor.UpperLeft);
