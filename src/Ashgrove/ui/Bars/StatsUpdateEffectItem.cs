@@ -22,7 +22,6 @@ public class StatsUpdateEffectItem : Component
     public int StatType;
 
     private CanvasGroup? canvasGroup;
-    private readonly Random random = new();
     private readonly Vector3[] path = new Vector3[1 + 2 * SamplesPerSegment];
     private readonly float[] lengths = new float[1 + 2 * SamplesPerSegment];
     private readonly TweenHandle moveTween = new();
@@ -42,7 +41,7 @@ public class StatsUpdateEffectItem : Component
 
     /// <summary>Flies from <paramref name="fromPos"/> to <paramref name="toPos"/> (world positions); <paramref name="onComplete"/> gets the icon when it lands.</summary>
     public void Init(Vector3 fromPos, Vector3 toPos, Action<StatsUpdateEffectItem> onComplete) =>
-        Init(fromPos, toPos, onComplete, (float)(random.NextDouble() * 2.0 - 1.0));
+        Init(fromPos, toPos, onComplete, UsefulStuff.RandomValue() * 2f - 1f);
 
     /// <summary>The flight with a given sideways offset of the midpoint (-1 to 1).</summary>
     public void Init(Vector3 fromPos, Vector3 toPos, Action<StatsUpdateEffectItem> onComplete, float offset)

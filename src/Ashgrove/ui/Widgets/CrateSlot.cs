@@ -35,7 +35,6 @@ public class CrateSlot : Component
     private Vector3 pos;
     private Quaternion rot = Quaternion.Identity;
     private Image? image;
-    private readonly Random shakeSeeds = new();
     private readonly TweenHandle imageFade = new();
     private readonly TweenHandle statusFade = new();
     private readonly TweenHandle shake = new();
@@ -118,7 +117,7 @@ public class CrateSlot : Component
         container.LocalPosition = pos;
         container.LocalRotation = rot;
         shake.Replace(Tween.Shake(() => container.LocalEulerAngles, v => container.LocalEulerAngles = v,
-            ShakeDuration, new Vector3(ShakeStrength), ShakeVibrato, shakeSeeds.Next(), fadeOut: true).SetTarget(container));
+            ShakeDuration, new Vector3(ShakeStrength), ShakeVibrato, UsefulStuff.RandomRange(0, int.MaxValue), fadeOut: true).SetTarget(container));
     }
 
     public void Select() => Fade(backgroundFade, image, SelectedAlpha);

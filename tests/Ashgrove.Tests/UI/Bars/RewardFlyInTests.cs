@@ -38,6 +38,7 @@ public class RewardFlyInTests
         f.Bar.HardCurrencyLabel!.RectTransform!.AnchoredPosition = new Vector2(420f, 300f);
         var target = f.Bar.HardCurrencyLabel.Transform.Position;
         f.Stats.HardCurrency = 55;
+        UsefulStuff.RandomValue = () => 1f;
 
         system.Add(1, From);
         var icon = system.GetComponentInChildren<StatsUpdateEffectItem>()!;
@@ -47,7 +48,7 @@ public class RewardFlyInTests
         Assert.Equal(1 + 2 * StatsUpdateEffectItem.SamplesPerSegment, icon.Path.Count);
         Assert.Equal(target, icon.Path[^1]);
         var mid = icon.Path[StatsUpdateEffectItem.SamplesPerSegment];
-        Assert.InRange(mid.X - (From.X + target.X) / 2f, -1f, 1f);
+        Assert.Equal((From.X + target.X) / 2f + 1f, mid.X, 3);
         Assert.Equal((From.Y + target.Y) / 2f, mid.Y, 3);
 
         f.Host.RunFor(0.45f);
