@@ -16,7 +16,7 @@ namespace Ashgrove.Scenes;
 /// panel with weapon portrait, stat bars, level pips, fire selector and energy bar, a supply panel
 /// with crate slots, checkpoint and streak bars, supplies and the HUD's bar, and a rewards panel with
 /// goal bars, collectibles and an armour bar. Panels are cut from one field-map backdrop and fitted
-/// to the safe area. A script pays rewards on its own so the bar keeps moving. Not part of the
+/// to the safe area, with the run's sounds. A script pays rewards on its own so the bar keeps moving. Not part of the
 /// game's flow, and it never saves the profile.
 /// </summary>
 public static class StatsDemoScene
@@ -36,6 +36,8 @@ public static class StatsDemoScene
         WidgetArtGenerator.Register();
         RegisterPortraits();
         var player = Player.Instance is { IsAlive: true } living ? living : NewPlayer();
+        // The landings' shop, paper and XP sounds and the buttons' clicks.
+        AudioSetup.Build();
         // Every tab open, so the shop button shows (the profile is never saved here).
         player.TutorialTabState = StatsBar.AllTabsOpen;
 

@@ -12,7 +12,7 @@ public class StatsDemoSceneTests : ProfileTestEnvironment
     [Fact]
     public void The_show_case_pays_coins_into_the_profile_and_the_bar_catches_up_when_they_land()
     {
-        using var host = new HeadlessHost(1280, 720);
+        var host = NewHost(1280, 720);
         StatsDemoScene.Register();
         host.Boot(StatsDemoScene.Name);
         host.RunFrames(2);
