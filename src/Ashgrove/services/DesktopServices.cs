@@ -1,4 +1,5 @@
 using Ashgrove.Platform;
+using Ashgrove.Profile;
 using Ashgrove.Services.Ads;
 using Ashgrove.Services.Analytics;
 using Ashgrove.Services.Attribution;
@@ -32,5 +33,7 @@ public static class DesktopServices
         table.GetOrCreate<IAdService>(static () => new DesktopAdService());
         table.GetOrCreate<ICloudSaveService>(static () => new DesktopCloudSaveService());
         table.GetOrCreate<IGamesService>(static () => new DesktopGamesService());
+        // The profile's requests to the cloud-save service.
+        table.GetOrCreate<ICloudSaveUpload>(static () => new PlayFabUpload());
     }
 }

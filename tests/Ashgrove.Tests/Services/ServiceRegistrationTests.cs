@@ -50,6 +50,7 @@ public class ServiceRegistrationTests : ProfileTestEnvironment
         Assert.IsType<DesktopAttributionService>(AppsFlyerWrapper.Service);
         Assert.IsType<DesktopTextAnalytics>(FlurryWrapper.Sink);
         Assert.IsType<DesktopTypedAnalytics>(EngineAnalyticsWrapper.Sink);
+        Assert.IsType<PlayFabUpload>(ServiceTable.Current.Get<Ashgrove.Profile.ICloudSaveUpload>());
     }
 
     [Fact]
