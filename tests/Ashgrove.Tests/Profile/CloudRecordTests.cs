@@ -151,10 +151,10 @@ public class CloudRecordTests : ProfileTestEnvironment
         var cloud = Filled(seed: 10);
         cloud.TotalPurchases = cloudPurchases;
         Set(cloud, "totalMissionsPlayed", cloudMissions);
-        Player.Clock = () => FixedNow.AddDays(-3);
+        ServiceTable.Current.Set(new WallClock(() => FixedNow.AddDays(-3)));
         var texts = WithField(Texts(Record(cloud)), 0, 1, StringDataSaver.SetInt(version));
         if (singleField) texts[0] = "1";
-        Player.Clock = () => FixedNow;
+        ServiceTable.Current.Set(new WallClock(() => FixedNow));
         var local = Filled(seed: 61);
         local.TotalPurchases = localPurchases;
         Set(local, "totalMissionsPlayed", localMissions);
@@ -197,7 +197,6 @@ public class CloudRecordTests : ProfileTestEnvironment
     [InlineData(34, 2, 30, false)]   // today's record: 30 positions kept, no upload
     public void OlderRecordsAreRestoredByTheirVersionsRulesAndUploadedAgain(int version, int progressionType, int weaponPositions, bool uploaded)
     {
-        using var host = new HeadlessHost();
         var uploads = new RecordingUpload();
         ServiceTable.Current.Set<ICloudSaveUpload>(uploads);
         var source = Filled(seed: 10);
