@@ -43,6 +43,8 @@ public static class BootScene
 
         new GameObject("Settings").AddComponent<Settings>();
         AudioSetup.Build();
+        // Newer balance sheets, from the links the data folder's options file names (none: the built-in balance).
+        new GameObject("BalanceLoader").AddComponent(new BalanceLoader { LoadOnStart = true });
 
         // A screen manager with no screens of its own carries the fade out of the boot scene:
         // into the mission when one was asked for, else to the menu.
