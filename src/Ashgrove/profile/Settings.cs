@@ -71,6 +71,8 @@ public class Settings : Component
     protected internal override void Prepare()
     {
         if (!ServiceTable.Current.KeepFirst(this, destroyCopy: false)) return;
+        // The options live for the whole run: the mission's screens and systems read them.
+        GameObject.DontDestroyOnLoad(GameObject);
         GraphicsSettings.MasterTextureLimit = GraphicsSettings.ScreenHeight < FullTextureMinScreenHeight ? 1 : 0;
         GraphicsSettings.TargetFrameRate = 60;
         Load();

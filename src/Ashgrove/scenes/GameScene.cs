@@ -49,7 +49,8 @@ public static class GameScene
         var hud = Hud.Build(canvas.Transform);
         // Over the HUD, under the other screens: pausing covers a tutorial step.
         TutorialOverlay.Build(canvas.Transform, gameScreen: true).GameObject.AddComponent<MissionTutorialLink>();
-        var settings = BuildSettings(canvas.Transform);
+        // A data reset starts the game again from the boot scene.
+        var settings = SettingsContent.Build(canvas.Transform, BootScene.Name);
         var debriefing = BuildDebriefing(canvas.Transform);
         var pause = BuildPause(canvas.Transform);
         LoadingOverlay.Build(ui, canvas.Transform);
@@ -141,26 +142,6 @@ public static class GameScene
         set.OnClick += screen.SettingsBtn;
         var quit = UiKit.CaptionButton("Quit", box, "Game/Pause/Quit", new Vector2(0.5f, 1f), new Vector2(0f, -346f), new Vector2(340f, 70f), UiKit.Danger, 26f);
         quit.OnClick += screen.QuitBtn;
-        return screen;
-    }
-
-    // ---- settings ----
-
-    private static SettingsScreen BuildSettings(Transform canvas)
-    {
-        var root = UiKit.Fill("SettingsScreen", canvas);
-        var dim = UIFactory.CreateImage("Dim", root, null, new Color(0.02f, 0.03f, 0.04f, 0.7f));
-        dim.RectTransform!.Stretch();
-        var screen = root.GameObject.AddComponent<SettingsScreen>();
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(680f, 470f), UiKit.Panel);
-        var box = panel.Transform.Parent!;
-        var title = UiKit.Term("Title", box, "Settings/Title", 46f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
-        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(600f, 64f), new Vector2(0.5f, 1f));
-        screen.TouchSensitivity = UiKit.SliderRow("Aim", box, "Settings/AimSensitivity", new Vector2(0f, -118f), 600f, 0f, 1f, false);
-        screen.ISTouchSensitivity = UiKit.SliderRow("IronSight", box, "Settings/IronSightSensitivity", new Vector2(0f, -190f), 600f, 0f, 1f, false);
-        screen.ButtonLayout = UiKit.SliderRow("Layout", box, "Settings/ButtonLayout", new Vector2(0f, -262f), 600f, 0f, 1f, true);
-        var back = UiKit.CaptionButton("Back", box, "Button/Back", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 72f), UiKit.Accent, 28f);
-        back.OnClick += screen.BackBtn;
         return screen;
     }
 

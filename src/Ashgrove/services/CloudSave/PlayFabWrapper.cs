@@ -34,4 +34,17 @@ public class PlayFabWrapper : Component
 
     /// <summary>Uploads the profile's cloud record when logged in.</summary>
     public void SaveData() => ServiceLog.Event(nameof(PlayFabWrapper), "SaveData", ("LoggedIn", IsLoggedIn));
+
+    /// <summary>Logs in with Facebook; the launcher hears the outcome on a later frame.</summary>
+    public void LoginIntoFacebook(CloudSaveUI ui) => Login("LoginIntoFacebook", ui);
+
+    /// <summary>Signs in with Apple; the launcher hears the outcome on a later frame.</summary>
+    public void LoginIntoApple(CloudSaveUI ui) => Login("LoginIntoApple", ui);
+
+    private void Login(string request, CloudSaveUI ui)
+    {
+        ServiceLog.Event(nameof(PlayFabWrapper), request, ("LoggedIn", IsLoggedIn));
+        // No login reaches the backend yet: the launcher learns that the local profile stays.
+        MainThreadDispatcher.Post(() => ui.ReportOutcome(false));
+    }
 }

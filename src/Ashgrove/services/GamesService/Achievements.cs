@@ -50,6 +50,16 @@ public class Achievements : Component
 
     protected internal override void Teardown() => ServiceTable.Current.Release(this);
 
+    /// <summary>
+    /// Signs in to the games service (<paramref name="manually"/>: the player asked for it); the
+    /// launcher hears on a later frame whether the player is signed in.
+    /// </summary>
+    public void Init(AchievementsUI ui, bool manually)
+    {
+        ServiceLog.Event(nameof(Achievements), "Init", ("Manually", manually));
+        MainThreadDispatcher.Post(() => ui.ReportOutcome(IsLoggedIn));
+    }
+
     /// <summary>Marks the kind unlocked and reports it complete.</summary>
     public void UnlockAchievement(AchievementType type)
     {
