@@ -44,6 +44,7 @@ public sealed class DesktopHost : GameHost
         audioOutput = RaylibAudioOutput.TryOpen();
         if (audioOutput != null) AudioEngine.Current.UseOutput(audioOutput);
         renderer = new RaylibRenderer();
+        Runtime.Services.Set<IRenderer>(renderer);
         Graphics.Font.Default = new Graphics.Font("DejaVu Sans", FontLocator.Find(false));
         Graphics.Font.DefaultBold = new Graphics.Font("DejaVu Sans Bold", FontLocator.Find(true), bold: true);
     }
@@ -79,6 +80,7 @@ public sealed class DesktopHost : GameHost
             frame++;
             bool last = frames.HasValue && frame >= frames.Value;
             Raylib.BeginDrawing();
+            renderer.BeginFrame();
             renderer.Clear(ClearColor);
             Runtime.Draw(renderer);
             if (last && screenshotPath != null) written = WriteScreenshot(screenshotPath);
@@ -96,6 +98,7 @@ public sealed class DesktopHost : GameHost
     protected override void DrawFrame()
     {
         Raylib.BeginDrawing();
+        renderer.BeginFrame();
         renderer.Clear(ClearColor);
         Runtime.Draw(renderer);
         Raylib.EndDrawing();

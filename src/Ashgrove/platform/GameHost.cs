@@ -46,6 +46,8 @@ public abstract class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        // Files still being written on workers (a gore picture saved on the way out) are finished first.
+        Runtime.Services.Get<Storage.BackgroundWrites>()?.WaitAll();
         Runtime.Shutdown();
         Storage.PlayerPrefs.CommitPending();
     }

@@ -30,6 +30,7 @@ public sealed class HeadlessHost : GameHost
     public HeadlessHost(int width = 1280, int height = 720, bool throwOnHookError = true) : base(width, height)
     {
         Application.IsHeadless = true;
+        Runtime.Services.Set<IRenderer>(renderer);
         if (throwOnHookError)
             Runtime.HookException = static (e, _) => ExceptionDispatchInfo.Capture(e).Throw();
     }

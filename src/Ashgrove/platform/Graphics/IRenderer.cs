@@ -45,6 +45,18 @@ public interface IRenderer
     /// <summary>Draws a mesh with a 3D camera; <paramref name="world"/> places it.</summary>
     void DrawMesh(Mesh mesh, Matrix4x4 world, Camera3D camera, Color tint);
 
-    /// <summary>Reads the current contents of a render texture (null where the backend cannot).</summary>
+    /// <summary>Reads the current contents of a render texture, row 0 at the top (null where the backend cannot).</summary>
     RgbaImage? ReadPixels(RenderTexture target);
+
+    /// <summary>True when drawing into render textures really makes pixels (false for the headless renderer).</summary>
+    bool CanRenderOffscreen => false;
+
+    /// <summary>Sets how the following draws combine with the target, until changed again.</summary>
+    void SetBlendMode(BlendMode mode) { }
+
+    /// <summary>
+    /// Replaces the whole contents of a render texture with an image of its size, row 0 at the top,
+    /// with blending off (the pixels are taken as they are).
+    /// </summary>
+    void WritePixels(RenderTexture target, RgbaImage image) { }
 }

@@ -34,14 +34,24 @@ public static class PngCodec
         TryDecode(data, 0, 0, out image, source);
 
     /// <summary>
+    /// Decodes PNG bytes of a picture at most <paramref name="maxSide"/> pixels (and at most
+    /// <see cref="MaxSide"/>) on either side; a larger one is refused from its header (one log line).
+    /// </summary>
+    public static bool TryDecodeWithin(byte[]? data, int maxSide, out RgbaImage? image, string? source = null) =>
+        Decode(data, 0, 0, Math.Min(maxSide, MaxSide), out image, source);
+
+    /// <summary>
     /// Decodes PNG bytes that must hold a picture of exactly <paramref name="width"/> by
     /// <paramref name="height"/>. The size is read from the header first: a picture of another
     /// size is refused (one log line) before anything is decoded or allocated for it.
     /// </summary>
-    public static bool TryDecode(byte[]? data, int width, int height, out RgbaImage? image, string? source = null)
+    public static bool TryDecode(byte[]? data, int width, int height, out RgbaImage? image, string? source = null) =>
+        Decode(data, width, height, MaxSide, out image, source);
+
+    private static bool Decode(byte[]? data, int width, int height, int maxSide, out RgbaImage? image, string? source)
     {
         image = null;
-        string? problem = Check(data, width, height);
+        string? problem = Check(data, width, height, maxSide);
         if (problem == null)
         {
             try
@@ -73,7 +83,7 @@ public static class PngCodec
         return message.Length > 0 ? message : "damaged image data";
     }
 
-    private static string? Check(byte[]? data, int width, int height)
+    private static string? Check(byte[]? data, int width, int height, int maxSide)
     {
         if (data == null || data.Length < signature.Length) return "too short";
         if (!data.AsSpan(0, signature.Length).SequenceEqual(signature)) return "not a PNG file";
@@ -89,7 +99,7 @@ public static class PngCodec
         }
         if (info is not { } header) return "no readable header";
         if (header.Width <= 0 || header.Height <= 0) return "empty image";
-        if (header.Width > MaxSide || header.Height > MaxSide) return "too large (" + Size(header.Width, header.Height) + ")";
+        if (header.Width > maxSide || header.Height > maxSide) return "too large (" + Size(header.Width, header.Height) + ")";
         if (width > 0 && (header.Width != width || header.Height != height))
             return "size " + Size(header.Width, header.Height) + ", expected " + Size(width, height);
         return null;

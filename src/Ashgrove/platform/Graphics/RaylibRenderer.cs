@@ -18,6 +18,15 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<RenderTexture> targets = new();
     private readonly List<Texture2D> uploaded = new();
     private readonly List<RenderTexture2D> renderTargets = new();
+    private readonly List<RenderTexture> targetOwners = new();
+    private BlendMode blendMode = BlendMode.Alpha;
+
+    // OpenGL blend factors and equation, as rlgl takes them.
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private readonly int[] codepoints;
 
     public RaylibRenderer()
@@ -86,7 +95,26 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureFilter(created.Texture, rt.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
         rt.Native = (created, rt.SizeVersion);
         renderTargets.Add(created);
+        if (!targetOwners.Contains(rt)) targetOwners.Add(rt);
         return created;
+    }
+
+    /// <summary>Frees the device memory of render textures released since the last frame (call before drawing a frame).</summary>
+    public void BeginFrame()
+    {
+        SetBlendMode(BlendMode.Alpha);
+        for (int i = targetOwners.Count - 1; i >= 0; i--)
+        {
+            var rt = targetOwners[i];
+            if (!rt.IsReleased) continue;
+            targetOwners.RemoveAt(i);
+            if (rt.Native is (RenderTexture2D target, int _))
+            {
+                Raylib.UnloadRenderTexture(target);
+                renderTargets.Remove(target);
+            }
+            rt.Native = null;
+        }
     }
 
     public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint, float rotationDegrees = 0, Vector2 origin = default)
@@ -239,10 +267,51 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndMode3D();
     }
 
+    public bool CanRenderOffscreen => true;
+
+    public void SetBlendMode(BlendMode mode)
+    {
+        if (mode == blendMode) return;
+        blendMode = mode;
+        Rlgl.DrawRenderBatchActive();
+        switch (mode)
+        {
+            case BlendMode.Premultiplied:
+                Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+                break;
+            case BlendMode.Additive:
+                Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+                break;
+            case BlendMode.Stamp:
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+                break;
+            default:
+                Raylib.EndBlendMode();
+                break;
+        }
+    }
+
+    public void WritePixels(RenderTexture target, RgbaImage image)
+    {
+        if (target.IsReleased) return;
+        if (image.Width != target.Width || image.Height != target.Height)
+            throw new ArgumentException("The image must be as large as the render texture.", nameof(image));
+        var rt = EnsureTarget(target);
+        // Whatever is batched for the target lands before its pixels are replaced.
+        Rlgl.DrawRenderBatchActive();
+        int w = image.Width, h = image.Height, row = w * 4;
+        var flipped = new byte[image.Data.Length];
+        // Render textures are stored bottom-up.
+        for (int y = 0; y < h; y++) image.Data.AsSpan(y * row, row).CopyTo(flipped.AsSpan((h - 1 - y) * row));
+        Raylib.UpdateTexture(rt.Texture, flipped);
+    }
+
     public RgbaImage? ReadPixels(RenderTexture target)
     {
         if (target.IsReleased) return null;
         var rt = EnsureTarget(target);
+        Rlgl.DrawRenderBatchActive();
         var img = Raylib.LoadImageFromTexture(rt.Texture);
         try
         {
@@ -264,6 +333,8 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         foreach (var t in uploaded) Raylib.UnloadTexture(t);
         foreach (var r in renderTargets) Raylib.UnloadRenderTexture(r);
+        foreach (var o in targetOwners) o.Native = null;
+        targetOwners.Clear();
         foreach (var f in fonts.Values) if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
         uploaded.Clear(); renderTargets.Clear(); fonts.Clear();
     }

@@ -10,6 +10,8 @@ namespace Ashgrove.Platform.Storage;
 /// Only regular files are read, at most <see cref="MaxReadBytes"/> of them: a symbolic link, pipe
 /// or device found under a game file's name is reported and removed, and reads as absent. While no
 /// data folder is open nothing is read or written anywhere: callers keep what they make in memory.
+/// A file that <see cref="BackgroundWrites"/> is still writing is waited for before the main
+/// thread reads, tests or deletes it.
 /// </summary>
 public static class DataFiles
 {
@@ -37,6 +39,7 @@ public static class DataFiles
     /// <summary>True when the file is there as a regular file.</summary>
     public static bool Exists(string name)
     {
+        Settle(name);
         if (PathOf(name) is not { } path) return false;
         try { return SafeFile.Status(path).Kind == FileKind.Regular; }
         catch (IOException) { return false; }
@@ -48,6 +51,7 @@ public static class DataFiles
     /// <summary>The file's bytes, or null when it is absent or cannot be read.</summary>
     public static byte[]? ReadAllBytes(string name)
     {
+        Settle(name);
         if (PathOf(name) is not { } path) return null;
         try
         {
@@ -109,6 +113,7 @@ public static class DataFiles
     /// <summary>Deletes the file; false when it was absent or could not be deleted.</summary>
     public static bool Delete(string name)
     {
+        Settle(name);
         if (PathOf(name) is not { } path) return false;
         try
         {
@@ -122,6 +127,14 @@ public static class DataFiles
             Log.Error("Data file could not be deleted: ", name, e.Message);
             return false;
         }
+    }
+
+    // A file still being written on a worker is finished before the game looks at it or deletes it.
+    // The run's table is the main thread's; workers (picture caches) never touch background writes.
+    private static void Settle(string name)
+    {
+        if (!MainThreadDispatcher.IsMainThread) return;
+        if (ServiceTable.TryCurrent?.Get<BackgroundWrites>() is { } writes) writes.WaitFor(name);
     }
 
     private static string? PathOf(string name)
