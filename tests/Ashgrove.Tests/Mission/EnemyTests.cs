@@ -29,7 +29,7 @@ public class EnemyTests : MissionFixture
         Assert.Equal(headshot ? 1 : 0, Player.RoundKillsHeadshots);
         Assert.Equal(headshot ? 1 : 0, Player.ShotsHeadshots);
         Assert.Equal(headshot ? 1 : 0, Player.AchievementRoundNoBrains);
-        Assert.Equal(new[] { headshot ? "Game/Headshot" : "Game/Kill" }, Banners.Items);
+        Assert.Equal(new[] { headshot ? "Game/Headshot" : "Game/Kill" }, Banners.Items.Select(b => b.MessageLocalize));
         Assert.Equal(1, Audio.Requests(headshot ? "HeadshotSound" : "KillSound"));
     }
 
@@ -61,7 +61,7 @@ public class EnemyTests : MissionFixture
         Assert.False(e.IsAlive);
         Assert.Equal(1, EnemyManager.Enemies2DDied);
         Assert.Equal(0, Manager.RealEnemyCount);
-        Assert.Equal(1, Effects.SpriteStamps);
+        Assert.Equal(2, Stamps); // the hit's blood, then the body
     }
 
     [Theory]

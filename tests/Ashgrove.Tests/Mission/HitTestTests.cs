@@ -25,7 +25,7 @@ public class HitTestTests : MissionFixture
         Assert.Equal(damage, dealt, 3);
         Assert.Equal(zone, e.LastAreaHit);
         Assert.Equal(1000f - damage, e.Life, 3);
-        Assert.Equal(1, Effects.Decals);
+        Assert.Equal(1, Stamps);
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public class HitTestTests : MissionFixture
         Assert.Equal(0f, Manager.CheckHit(MaskPoint(near, 7, 1), Shot()));
         Assert.Equal(-1, near.LastAreaHit);
         Assert.Equal(100f, far.Life);
-        Assert.Equal(1, Effects.BloodParticles); // still blood on the enemy that stopped it
+        Assert.Equal(1, Bursts(BloodBurst)); // still blood on the enemy that stopped it
     }
 
     [Fact]
@@ -119,8 +119,8 @@ public class HitTestTests : MissionFixture
     public void AMissBelowTheFarLineHitsTheGround(float y, int decals)
     {
         Assert.Equal(0f, Manager.CheckHit(new Vector2(5f, y), Shot()));
-        Assert.Equal(decals, Effects.Decals);
-        Assert.Equal(decals, Effects.GroundParticles);
+        Assert.Equal(decals, Stamps);
+        Assert.Equal(decals, Bursts(GroundDust));
     }
 
     private sealed class Tolerance : IEqualityComparer<(float, float, float)>

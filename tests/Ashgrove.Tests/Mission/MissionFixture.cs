@@ -68,7 +68,15 @@ public class MissionFixture : ProfileTestEnvironment
         Player.LastAreaId = 1;
         var systems = new GameObject("Systems");
         systems.AddComponent<MissionPlayer>();
-        Effects = systems.AddComponent<EffectsSystem>();
+        Effects = systems.AddComponent(new EffectsSystem
+        {
+            BloodSprites = new[] { Decal("blood0"), Decal("blood1"), Decal("blood2"), Decal("blood3") },
+            BulletHoleSprites = new[] { Decal("hole") },
+            BloodParticles = new ParticleTemplate?[] { BloodBurst },
+            BloodParticles2 = HeadshotBurst,
+            SparksParticles = Sparks,
+            GroundParticles = new ParticleTemplate?[] { GroundDust, GroundDust, GroundDust, GroundDust },
+        });
         Banners = systems.AddComponent<ScoreNotificationSystem>();
         Criticals = systems.AddComponent<CriticalHitNotificationSystem>();
         Audio = AudioSetup.Build();
@@ -85,6 +93,27 @@ public class MissionFixture : ProfileTestEnvironment
 
     public void LinkTutorials() => MissionLinks.Tutorials = Tutorials;
     public void LinkScreens() => MissionLinks.Screens = Screens;
+
+    // ---- effects content -------------------------------------------------------------------
+
+    public static readonly ParticleTemplate BloodBurst = new() { Name = "Blood" };
+    public static readonly ParticleTemplate HeadshotBurst = new() { Name = "Headshot" };
+    public static readonly ParticleTemplate Sparks = new() { Name = "Sparks" };
+    public static readonly ParticleTemplate GroundDust = new() { Name = "Dust" };
+
+    /// <summary>A 4 × 2 opaque decal of half a unit by a quarter, pivot in the middle.</summary>
+    public static Sprite Decal(string name)
+    {
+        var image = new RgbaImage(4, 2);
+        image.Fill(new Color32(120, 10, 10, 255));
+        return Sprite.FromImage(image, new Vector2(2, 1), 8f, name);
+    }
+
+    /// <summary>Live particle bursts of the effects system, by template.</summary>
+    public int Bursts(ParticleTemplate template) => Effects.LiveBursts.Count(b => b.Template == template);
+
+    /// <summary>Stamps made into the gore layer so far.</summary>
+    public int Stamps => Effects.GoreTexture?.StampCount ?? 0;
 
     // ---- balance ---------------------------------------------------------------------------
 

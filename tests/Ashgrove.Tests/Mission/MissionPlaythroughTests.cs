@@ -75,7 +75,7 @@ public class MissionPlaythroughTests : MissionFixture
         Assert.Equal(2, Player.RoundKillsHeadshots);
         Assert.Equal(2, Player.RoundKillsADS);
         Assert.Equal(2 * 2 * 2, Player.RoundScore); // two headshot kills of reward 2
-        Assert.Equal(new[] { "Game/Headshot", "Game/Headshot" }, Banners.Items);
+        Assert.Empty(Banners.Items); // both headshot banners have shown and gone back to their pool
         Assert.Equal(1000, Player.RoundLifeLost);   // two break-ins at full life
         Assert.Equal(Player.LifeMax - 1000, Player.Life);
         Assert.Equal(4, EnemyManager.Enemies2DDied);

@@ -3,6 +3,7 @@ using Ashgrove.Mission.Aiming;
 using Ashgrove.Mission.Effects;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
+using Ashgrove.Platform.Pooling;
 using Ashgrove.Profile;
 using Ashgrove.Services.GamesService;
 
@@ -187,7 +188,7 @@ public class ShotgunTests : MissionFixture
 
         w.PullTrigger();
         w.ReleaseTrigger();
-        Assert.Equal(shotgun ? 1 : 0, shells.Cartridges);
+        Assert.Equal(shotgun ? 1 : 0, PoolManager.CountCreated(ShootingEffectsSystem.PoolName));
         Assert.Equal(shotgun && withFlash, flash.ActiveSelf);
         Host.RunFor(0.1f);
         Assert.False(flash.ActiveSelf);

@@ -191,6 +191,7 @@ public class ScreenManagerTests
         f.Run(0.6f);
         Assert.Equal(new[] { ScreenManagerFixture.SceneName, "Menu", "CratesDay" }, f.Loads);
         Assert.True(Player.Instance.SaveDate != default);
-        if (effects != null) Assert.Equal(1, effects.BitmapSaves);
+        string gore = EffectsSystem.GoreFileName(Player.Instance.LastAreaId);
+        Assert.Equal(withEffects, Ashgrove.Platform.Storage.DataFiles.Exists(gore));
     }
 }
