@@ -59,19 +59,49 @@ public static class GoreDecalGenerator
             blobs.Add(new Blob(centre + dir * rng.Range(0.42f, 0.62f), dir, rng.Range(0.035f, 0.06f), rng.Range(3.5f, 6f), 0.95f));
         }
 
-        var heart = new Color(0.2f, 0.005f, 0.012f);
-        var thin = new Color(0.5f, 0.035f, 0.03f);
+        var heart = new Color(0.15f, 0.004f, 0.01f);
+        var thin = new Color(0.4f, 0.028f, 0.025f);
         var image = new RgbaImage(BloodWidth, BloodHeight);
         const float threshold = 0.22f;
-        for (int y = 0; y < BloodHeight; y++)
-        {
-            for (int x = 0; x < BloodWidth; x++)
+        const float warp = 0.09f;
+        int w = BloodWidth, h = BloodHeight;
+        // A little warp makes every edge ragged: each pixel looks up the field at a displaced point.
+        var gx = new float[w * h];
+        var gy = new float[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
             {
-                var g = GroundPoint(x, y, BloodWidth, BloodHeight);
-                // A little warp makes every edge ragged.
-                g += new Vector2(ArtNoise.Fbm(g.X * 5f, g.Y * 5f, warpSeed) - 0.5f, ArtNoise.Fbm(g.X * 5f + 9f, g.Y * 5f - 4f, warpSeed) - 0.5f) * 0.09f;
-                float f = 0f;
-                foreach (var b in blobs) f += b.Weight * Falloff(g, b);
+                var g = GroundPoint(x, y, w, h);
+                int i = y * w + x;
+                gx[i] = g.X + (ArtNoise.Fbm(g.X * 5f, g.Y * 5f, warpSeed) - 0.5f) * warp;
+                gy[i] = g.Y + (ArtNoise.Fbm(g.X * 5f + 9f, g.Y * 5f - 4f, warpSeed) - 0.5f) * warp;
+            }
+        // The field, blob by blob over the pixels each can reach.
+        var field = new float[w * h];
+        foreach (var b in blobs)
+        {
+            float reach = b.Radius * MathF.Max(1f, b.Stretch) + warp;
+            int x0 = Math.Max(0, (int)((b.Centre.X - reach + 1f) * 0.5f * w) - 1), x1 = Math.Min(w - 1, (int)((b.Centre.X + reach + 1f) * 0.5f * w) + 1);
+            int y0 = Math.Max(0, (int)((b.Centre.Y - reach + 1f) * 0.5f * h) - 1), y1 = Math.Min(h - 1, (int)((b.Centre.Y + reach + 1f) * 0.5f * h) + 1);
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int i = y * w + x;
+                    field[i] += b.Weight * Falloff(new Vector2(gx[i], gy[i]), b);
+                }
+        }
+        for (int y = 0; y < h; y++)
+        {
+            for (int x = 0; x < w; x++)
+            {
+                int i = y * w + x;
+                float f = field[i];
+                if (f < threshold - 0.035f)
+                {
+                    image.SetPixel(x, y, new Color(thin.R, thin.G, thin.B, 0f).ToColor32());
+                    continue;
+                }
+                var g = new Vector2(gx[i], gy[i]);
                 float coverage = SmoothStep(threshold - 0.035f, threshold + 0.035f, f);
                 float thick = Math.Clamp((f - threshold) / 0.9f, 0f, 1f);
                 float grain = ArtNoise.Fbm(g.X * 11f, g.Y * 11f, shadeSeed);
@@ -82,7 +112,7 @@ public static class GoreDecalGenerator
                 c = c * (1f - 0.3f * edge * coverage);
                 // A wet sheen on the thick part, lit from the upper left.
                 float sheen = SmoothStep(0.62f, 0.9f, ArtNoise.Fbm(g.X * 3.2f - 2f, g.Y * 3.2f + 1f, shadeSeed + 7u)) * SmoothStep(0.15f, 0.5f, thick);
-                c = c + new Color(0.32f, 0.14f, 0.13f) * (sheen * 0.55f);
+                c = c + new Color(0.3f, 0.13f, 0.12f) * (sheen * 0.45f);
                 float alpha = coverage * (0.72f + 0.26f * MathF.Min(1f, thick * 2.5f));
                 if (alpha <= 0.002f) c = thin;
                 image.SetPixel(x, y, new Color(c.R, c.G, c.B, alpha).ToColor32());
@@ -113,8 +143,13 @@ public static class GoreDecalGenerator
                 float angle = MathF.Atan2(g.Y, g.X);
                 Color c = dust;
                 float a = 0f;
-                // Dust and soot thrown around the hole.
-                if (r < 0.85f) { a = 0.32f * (1f - r / 0.85f) * (0.6f + 0.6f * n); c = new Color(0.16f, 0.15f, 0.14f); }
+                // Pale grit thrown around the hole, sooty close in.
+                if (r < 0.85f)
+                {
+                    float k = 1f - r / 0.85f;
+                    a = 0.3f * k * (0.6f + 0.6f * n);
+                    c = Color.Lerp(new Color(0.58f, 0.56f, 0.52f), new Color(0.14f, 0.13f, 0.12f), SmoothStep(0.35f, 0.75f, k));
+                }
                 foreach (var (ca, len, bend) in cracks)
                 {
                     float along = r / len;
@@ -134,8 +169,8 @@ public static class GoreDecalGenerator
                 if (rim > 0f && n > 0.3f)
                 {
                     float k = MathF.Min(1f, rim * 1.6f) * SmoothStep(0.3f, 0.5f, n);
-                    c = Color.Lerp(c, new Color(0.5f, 0.48f, 0.44f), k);
-                    a = MathF.Max(a, 0.45f * k);
+                    c = Color.Lerp(c, new Color(0.6f, 0.58f, 0.54f), k);
+                    a = MathF.Max(a, 0.6f * k);
                 }
                 // The pit: dark, darkest at the bottom.
                 float pitCover = 1f - SmoothStep(pit - 0.05f, pit + 0.02f, r);

@@ -62,17 +62,26 @@ public static class AreaScene
         SpriteCamera.Main = new SpriteCamera { OrthographicSize = OrthographicSize };
         AudioSetup.Build();
 
+        var frame = AreaBackgroundLibrary.Settings.Frame;
         var systems = new GameObject("MissionSystems");
         systems.AddComponent<MissionPlayer>();
-        var effects = systems.AddComponent<EffectsSystem>();
-        systems.AddComponent<ScoreNotificationSystem>();
-        systems.AddComponent<CriticalHitNotificationSystem>();
-        systems.AddComponent<KillEffectsSystem>();
+        var gore = new GameObject("GoreLayer").AddComponent<GoreLayerRenderer>();
+        var overlay = new GameObject("DamageLayer").AddComponent(new DamageOverlay { Texture = EffectsContent.DamageVignette() });
+        var effects = systems.AddComponent(new EffectsSystem
+        {
+            GoreLayer = gore,
+            DamageLayer = overlay,
+            GoreWorldRect = new Rect(-frame.Width * 0.5f, -frame.Height * 0.5f, frame.Width, frame.Height),
+            LevelParticlesContainer = new GameObject("LevelParticlesContainer").Transform,
+        });
+        var banners = systems.AddComponent(new ScoreNotificationSystem { Container = EffectsContent.BannerContainer() });
+        var criticals = systems.AddComponent<CriticalHitNotificationSystem>();
+        var kills = systems.AddComponent<KillEffectsSystem>();
         AudioSetup.AddImpactSounds(systems);
-        systems.AddComponent<ShootingEffectsSystem>();
+        var shooting = systems.AddComponent<ShootingEffectsSystem>();
+        EffectsContent.Dress(effects, kills, shooting, criticals, banners);
 
         var layer = new GameObject("BackgroundCamera").AddComponent<BackgroundRendering>();
-        var frame = AreaBackgroundLibrary.Settings.Frame;
         var background = new GameObject("Background").AddComponent(new BackgroundQuad { WorldSize = new Vector2(frame.Width, frame.Height) });
         var sun = new GameObject("DirectionalLight").AddComponent<SceneLight>();
 
@@ -85,7 +94,6 @@ public static class AreaScene
             EnemyTemplates = EnemyTemplateCache.ForArea(Player.Instance?.LastAreaId ?? 0),
         });
 
-        var dust = new GameObject("LevelParticles").AddComponent(new AmbientParticles { DrawOrder = 900 });
         var rain = new GameObject("RainParticles");
         rain.AddComponent(new AmbientParticles { DrawOrder = 4500, Type = AmbientParticles.Kind.Rain });
         rain.SetActive(false);
@@ -100,7 +108,6 @@ public static class AreaScene
             PostProcessingProfile = Grading,
             DirectionalLight = sun,
             RainParticles = rain,
-            LevelParticlesContainer = dust,
             Corners = corners,
         });
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Mission.View;
@@ -56,6 +57,8 @@ public static class WeaponPrefabs
         weapon.CameraNormal = Marker(go, model, WeaponMarkers.CameraNormal);
         weapon.CameraIronsight = Marker(go, model, WeaponMarkers.CameraIronsight);
         weapon.CartridgeOrigin = Marker(go, model, WeaponMarkers.CartridgeOrigin);
+        // The ejection port throws to the right and a little back toward the eye.
+        weapon.CartridgeOrigin.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 105f * MathF.PI / 180f);
         var muzzle = Marker(go, model, WeaponMarkers.MuzzleFlash);
         var flash = new GameObject("Flash", muzzle, null);
         flash.SetActive(false);

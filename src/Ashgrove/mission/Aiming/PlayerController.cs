@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Ashgrove.Mission.Effects;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Mission.View;
 using Ashgrove.Platform;
@@ -97,6 +98,7 @@ public class PlayerController : Component, IAimingController
 
     protected internal override void Start()
     {
+        EffectsSystem.Instance?.InitColorCorrection(BackgroundRendering.Instance);
         var settings = Settings.Instance;
         if (settings != null)
         {
@@ -323,8 +325,12 @@ public class PlayerController : Component, IAimingController
         Recompute();
     }
 
-    /// <summary>Hands a colour-grading level on; the picture's grading is the background layer's.</summary>
-    public void SetColorCorrection(int value) => BackgroundRendering.Instance?.SetColorGrading(value);
+    /// <summary>Hands a colour-grading choice to the effects system, which switches the background layer's grading.</summary>
+    public void SetColorCorrection(int value)
+    {
+        if (EffectsSystem.Instance is { } effects) effects.SetColorCorrection(value);
+        else BackgroundRendering.Instance?.SetColorGrading(value);
+    }
 
     /// <summary>Switches the weapons' distortion on or off.</summary>
     public void SetDistortion(bool value)

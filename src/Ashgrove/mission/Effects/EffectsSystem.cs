@@ -77,6 +77,7 @@ public class EffectsSystem : Component
     private Color decalColor = Color.White;
     private bool bloodEnabled = true;
     private uint burstSeed = 1;
+    private bool layerMatchesFile;
 
     /// <summary>The newest effects system, or null.</summary>
     public static EffectsSystem? Instance => ServiceTable.TryCurrent?.Get<EffectsSystem>();
@@ -401,7 +402,8 @@ public class EffectsSystem : Component
         if (RTGore == null) return;
         string name = CurrentFileName();
         RgbaImage? image = null;
-        if (DataFiles.Exists(name))
+        bool exists = DataFiles.Exists(name);
+        if (exists)
         {
             // The data files refuse anything past their size cap with a line of their own.
             var bytes = DataFiles.ReadAllBytes(name);
@@ -409,15 +411,19 @@ public class EffectsSystem : Component
         }
         RTGore.Clear();
         if (image != null) RTGore.Load(image);
+        // An unreadable file is rewritten at the next save even without new stamps.
+        layerMatchesFile = !exists || image != null;
     }
 
     /// <summary>
     /// Writes the gore layer to the area's file. The picture is read here; encoding and writing
-    /// happen on a worker, replacing the old file whole (the program waits for it at exit).
+    /// happen on a worker, replacing the old file whole (the program waits for it at exit). A layer
+    /// with no stamp since it was read from the file (or found no file) is not written again.
     /// </summary>
     public void SaveBitmap()
     {
         if (RTGore == null) return;
+        if (RTGore.StampCount == 0 && layerMatchesFile) return;
         string name = CurrentFileName();
         var picture = RTGore.ReadBack(ServiceTable.Current.Get<IRenderer>());
         if (picture == null)

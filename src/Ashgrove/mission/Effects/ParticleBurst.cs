@@ -7,14 +7,16 @@ using Ashgrove.Platform.Pooling;
 namespace Ashgrove.Mission.Effects;
 
 /// <summary>
-/// A particle system that plays one burst of a <see cref="ParticleTemplate"/> from its object's
-/// place, turned by the object's rotation (the template's cone opens around the local forward
-/// axis) and sized by its scale, moving on the game clock. When its last particle has died it
-/// returns its object to its pool by itself (or, as part of a bigger effect, just stops).
-/// Particles live in fixed arrays: replaying a burst allocates nothing.
+/// A particle system that plays one burst of a <see cref="ParticleTemplate"/> (and of its
+/// secondary kinds) from its object's place, turned by the object's rotation (each template's cone
+/// opens around the local forward axis) and sized by its scale, moving on the game clock. When its
+/// last particle has died it returns its object to its pool by itself (or, as part of a bigger
+/// effect, just stops). Particles live in fixed arrays: replaying a burst allocates nothing.
 /// </summary>
 public sealed class ParticleBurst : Component, IDrawable
 {
+    private const int MaxLayers = 3;
+
     private struct Particle
     {
         public Vector2 Position;
@@ -28,12 +30,15 @@ public sealed class ParticleBurst : Component, IDrawable
     }
 
     private Particle[] particles = Array.Empty<Particle>();
+    private readonly ParticleTemplate?[] layers = new ParticleTemplate?[MaxLayers];
+    private readonly int[] layerEnd = new int[MaxLayers];
+    private int layerCount;
     private int count;
     private int alive;
     private uint state = 1;
 
     public ParticleTemplate? Template { get; private set; }
-    /// <summary>Multiplies the template's gravity.</summary>
+    /// <summary>Multiplies the templates' gravity.</summary>
     public float GravityModifierMultiplier = 1f;
     public float StartSizeMultiplier = 1f;
     public float StartSpeedMultiplier = 1f;
@@ -50,57 +55,78 @@ public sealed class ParticleBurst : Component, IDrawable
     {
         Template = template;
         state = seed * 2654435761u | 1u;
-        int n = Math.Max(0, template.CountMin + (int)(Next() * (template.CountMax - template.CountMin + 1)));
-        n = Math.Min(n, Math.Max(template.CountMin, template.CountMax));
-        if (particles.Length < n) particles = new Particle[n];
-        count = n;
-        alive = n;
+        layerCount = 0;
+        int total = 0;
+        Span<int> counts = stackalloc int[MaxLayers];
+        for (var t = template; t != null && layerCount < MaxLayers; t = t.Secondary)
+        {
+            int lo = Math.Max(0, t.CountMin), hi = Math.Max(lo, t.CountMax);
+            int n = Math.Min(hi, lo + (int)(Next() * (hi - lo + 1)));
+            layers[layerCount] = t;
+            counts[layerCount] = n;
+            total += n;
+            layerCount++;
+        }
+        if (particles.Length < total) particles = new Particle[total];
+        count = 0;
         var origin = Transform.Position;
         var rotation = Transform.Rotation;
         float scale = MathF.Abs(Transform.LossyScale.X);
-        float spread = Math.Clamp(template.Spread, 0f, 180f) * MathF.PI / 180f;
-        for (int i = 0; i < n; i++)
+        for (int l = 0; l < layerCount; l++)
         {
-            float theta = spread * MathF.Sqrt(Next());
-            float phi = Next() * MathF.Tau;
-            var local = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta));
-            var d = Vector3.Transform(local, rotation);
-            float speed = Lerp(template.SpeedMin, template.SpeedMax, Next()) * StartSpeedMultiplier * scale;
-            float ra = Next() * MathF.Tau, rr = MathF.Sqrt(Next()) * template.EmitRadius * scale;
-            particles[i] = new Particle
+            var t = layers[l]!;
+            float spread = Math.Clamp(t.Spread, 0f, 180f) * MathF.PI / 180f;
+            for (int i = 0; i < counts[l]; i++)
             {
-                Position = new Vector2(origin.X + MathF.Cos(ra) * rr, origin.Y + MathF.Sin(ra) * rr),
-                Velocity = new Vector2(d.X, d.Y) * speed,
-                Age = 0f,
-                Life = MathF.Max(0.01f, Lerp(template.LifetimeMin, template.LifetimeMax, Next())),
-                Size = Lerp(template.SizeMin, template.SizeMax, Next()) * StartSizeMultiplier * scale,
-                Angle = Next() * 360f,
-                Spin = (Next() * 2f - 1f) * template.Spin,
-                Start = Color.Lerp(template.ColorA, template.ColorB, Next()),
-            };
+                float theta = spread * MathF.Sqrt(Next());
+                float phi = Next() * MathF.Tau;
+                var local = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Sin(theta) * MathF.Sin(phi), MathF.Cos(theta));
+                var d = Vector3.Transform(local, rotation);
+                float speed = Lerp(t.SpeedMin, t.SpeedMax, Next()) * StartSpeedMultiplier * scale;
+                float ra = Next() * MathF.Tau, rr = MathF.Sqrt(Next()) * t.EmitRadius * scale;
+                particles[count++] = new Particle
+                {
+                    Position = new Vector2(origin.X + MathF.Cos(ra) * rr, origin.Y + MathF.Sin(ra) * rr),
+                    Velocity = new Vector2(d.X, d.Y) * speed,
+                    Age = 0f,
+                    Life = MathF.Max(0.01f, Lerp(t.LifetimeMin, t.LifetimeMax, Next())),
+                    Size = Lerp(t.SizeMin, t.SizeMax, Next()) * StartSizeMultiplier * scale,
+                    Angle = Next() * 360f,
+                    Spin = (Next() * 2f - 1f) * t.Spin,
+                    Start = Color.Lerp(t.ColorA, t.ColorB, Next()),
+                };
+            }
+            layerEnd[l] = count;
         }
-        IsPlaying = n > 0;
+        alive = count;
+        IsPlaying = count > 0;
         if (!IsPlaying) Finish();
     }
 
     protected internal override void Tick()
     {
-        if (!IsPlaying || Template == null) return;
+        if (!IsPlaying) return;
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
-        float g = Template.Gravity * GravityModifierMultiplier;
-        float keep = MathF.Max(0f, 1f - Template.Drag * dt);
         alive = 0;
-        for (int i = 0; i < count; i++)
+        int start = 0;
+        for (int l = 0; l < layerCount; l++)
         {
-            ref var p = ref particles[i];
-            if (p.Age >= p.Life) continue;
-            p.Age += dt;
-            p.Velocity.Y -= g * dt;
-            p.Velocity *= keep;
-            p.Position += p.Velocity * dt;
-            p.Angle += p.Spin * dt;
-            if (p.Age < p.Life) alive++;
+            var t = layers[l]!;
+            float g = t.Gravity * GravityModifierMultiplier;
+            float keep = MathF.Max(0f, 1f - t.Drag * dt);
+            for (int i = start; i < layerEnd[l]; i++)
+            {
+                ref var p = ref particles[i];
+                if (p.Age >= p.Life) continue;
+                p.Age += dt;
+                p.Velocity.Y -= g * dt;
+                p.Velocity *= keep;
+                p.Position += p.Velocity * dt;
+                p.Angle += p.Spin * dt;
+                if (p.Age < p.Life) alive++;
+            }
+            start = layerEnd[l];
         }
         if (alive == 0) Finish();
     }
@@ -113,13 +139,23 @@ public sealed class ParticleBurst : Component, IDrawable
 
     public void Draw(IRenderer r)
     {
-        var t = Template;
-        if (!IsPlaying || t?.Texture == null) return;
+        if (!IsPlaying) return;
+        int start = 0;
+        for (int l = 0; l < layerCount; l++)
+        {
+            DrawLayer(r, layers[l]!, start, layerEnd[l]);
+            start = layerEnd[l];
+        }
+    }
+
+    private void DrawLayer(IRenderer r, ParticleTemplate t, int from, int to)
+    {
+        if (t.Texture == null) return;
         var cam = SpriteCamera.Main;
         var src = new Rect(0, 0, t.Texture.Width, t.Texture.Height);
         int w = r.Width, h = r.Height;
         r.SetBlendMode(t.Blend);
-        for (int i = 0; i < count; i++)
+        for (int i = from; i < to; i++)
         {
             ref var p = ref particles[i];
             if (p.Age >= p.Life) continue;
@@ -128,7 +164,7 @@ public sealed class ParticleBurst : Component, IDrawable
             if (t.FadeIn > 0f && k < t.FadeIn) c = c.WithAlpha(c.A * k / t.FadeIn);
             if (c.A <= 0.003f) continue;
             float size = p.Size * Lerp(1f, t.SizeEnd, k);
-            Vector2 u, n, centre;
+            Vector2 u, centre;
             float halfLength;
             if (t.Shape == ParticleShape.Streak)
             {
@@ -144,7 +180,7 @@ public sealed class ParticleBurst : Component, IDrawable
                 halfLength = size * 0.5f;
                 centre = p.Position;
             }
-            n = new Vector2(-u.Y, u.X) * (size * 0.5f);
+            var n = new Vector2(-u.Y, u.X) * (size * 0.5f);
             var along = u * halfLength;
             r.DrawQuad(t.Texture, src,
                 cam.WorldToScreen(centre - along + n, w, h), cam.WorldToScreen(centre + along + n, w, h),

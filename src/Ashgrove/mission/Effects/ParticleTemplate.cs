@@ -43,4 +43,6 @@ public sealed class ParticleTemplate
     public float FadeIn;
     /// <summary>Spin of billboards, degrees per second (either way).</summary>
     public float Spin;
+    /// <summary>A second kind of particle thrown in the same burst, drawn over this one (mist under droplets).</summary>
+    public ParticleTemplate? Secondary;
 }

@@ -31,7 +31,6 @@ public class AreaSceneLoader : Component
     public ColorGradingProfile[] PostProcessingProfile = Array.Empty<ColorGradingProfile>();
     public SceneLight? DirectionalLight;
     public GameObject? RainParticles;
-    public AmbientParticles? LevelParticlesContainer;
     /// <summary>Lane corners: far left, far right, near right, near left.</summary>
     public Transform?[] Corners = new Transform?[4];
 
@@ -82,7 +81,11 @@ public class AreaSceneLoader : Component
         }
 
         variantId = VariantEntry(v);
-        if (BackgroundLayer != null && variantId < PostProcessingProfile.Length) BackgroundLayer.Profile = PostProcessingProfile[variantId];
+        if (variantId < PostProcessingProfile.Length)
+        {
+            if (BackgroundLayer != null) BackgroundLayer.Profile = PostProcessingProfile[variantId];
+            if (EffectsSystem != null) EffectsSystem.PostProcessingProfile = PostProcessingProfile[variantId];
+        }
 
         if (DirectionalLight != null)
         {
@@ -101,10 +104,10 @@ public class AreaSceneLoader : Component
             if (Corners[i] != null) Corners[i]!.LocalPosition = new Vector3(c.X, c.Y, 0f);
         }
 
-        if (LevelParticlesContainer != null)
+        if (EffectsSystem != null)
         {
-            LevelParticlesContainer.Type = AmbientParticles.Parse(item.LevelParticles);
-            LevelParticlesContainer.Transform.Position = item.LevelParticlesPos;
+            EffectsSystem.LevelParticles = item.LevelParticles;
+            if (EffectsSystem.LevelParticlesContainer != null) EffectsSystem.LevelParticlesContainer.Position = item.LevelParticlesPos;
         }
 
         RainParticles?.SetActive(RainsIn(a, variantId));

@@ -1,7 +1,5 @@
 using StbImageSharp;
-using StbImageWriteSharp;
 using ReadComponents = StbImageSharp.ColorComponents;
-using WriteComponents = StbImageWriteSharp.ColorComponents;
 
 namespace Ashgrove.Platform.Graphics;
 
@@ -18,13 +16,7 @@ public static class PngCodec
     private static readonly byte[] signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
     /// <summary>The image as PNG bytes, 8-bit RGBA, row 0 at the top.</summary>
-    public static byte[] Encode(RgbaImage image)
-    {
-        ArgumentNullException.ThrowIfNull(image);
-        using var output = new MemoryStream();
-        new ImageWriter().WritePng(image.Data, image.Width, image.Height, WriteComponents.RedGreenBlueAlpha, output);
-        return output.ToArray();
-    }
+    public static byte[] Encode(RgbaImage image) => PngEncoder.Encode(image);
 
     /// <summary>
     /// Decodes PNG bytes into an RGBA image. False, with one log line naming <paramref name="source"/>,
