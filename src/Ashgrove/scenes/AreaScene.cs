@@ -80,6 +80,9 @@ public static class AreaScene
         AudioSetup.AddImpactSounds(systems);
         var shooting = systems.AddComponent<ShootingEffectsSystem>();
         EffectsContent.Dress(effects, kills, shooting, criticals, banners);
+        if (DecorContent.HasWeb(Player.Instance?.LastAreaId ?? 0)) DecorContent.Web(-1);
+        DecorContent.DefenseFrame();
+        DecorContent.MissionMotes();
 
         var layer = new GameObject("BackgroundCamera").AddComponent<BackgroundRendering>();
         var background = new GameObject("Background").AddComponent(new BackgroundQuad { WorldSize = new Vector2(frame.Width, frame.Height) });

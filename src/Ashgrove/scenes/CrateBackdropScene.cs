@@ -2,7 +2,7 @@ using Ashgrove.Platform;
 
 namespace Ashgrove.Scenes;
 
-/// <summary>The crate backdrop scenes added to every menu load; empty until the crate screens are built.</summary>
+/// <summary>The crate backdrop scenes added to every menu load; dust over the menu until the crate screens are built.</summary>
 public static class CrateBackdropScene
 {
     public const string Day = "CratesDay";
@@ -10,7 +10,7 @@ public static class CrateBackdropScene
 
     public static void Register()
     {
-        SceneManager.Register(Day, _ => { });
-        SceneManager.Register(Night, _ => { });
+        SceneManager.Register(Day, _ => DecorContent.MenuDust(day: true));
+        SceneManager.Register(Night, _ => DecorContent.MenuDust(day: false));
     }
 }

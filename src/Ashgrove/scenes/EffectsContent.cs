@@ -376,8 +376,8 @@ public static class EffectsContent
     {
         Name = "KillMist",
         Texture = Texture("Puff", () => EffectSpriteGenerator.Puff()),
-        CountMin = 5,
-        CountMax = 7,
+        CountMin = 7,
+        CountMax = 9,
         LifetimeMin = 0.5f,
         LifetimeMax = 0.9f,
         SpeedMin = 0.3f,
@@ -391,8 +391,8 @@ public static class EffectsContent
         SizeEnd = 2.2f,
         Spin = 60f,
         FadeIn = 0.1f,
-        ColorA = new Color(0.52f, 0.04f, 0.04f, 0.6f),
-        ColorB = new Color(0.34f, 0.02f, 0.03f, 0.5f),
+        ColorA = new Color(0.52f, 0.04f, 0.04f, 0.7f),
+        ColorB = new Color(0.34f, 0.02f, 0.03f, 0.6f),
         ColorEnd = new Color(0.3f, 0.02f, 0.02f, 0f),
     };
 

@@ -182,6 +182,7 @@ public class ScreenManagerTests
     [InlineData(false)]
     public void Leaving_for_the_menu_with_saving_saves_the_profile_and_the_gore_image_when_a_mission_has_one(bool withEffects)
     {
+        using var folder = new Ashgrove.Tests.Platform.Storage.TempDataFolder();
         using var env = new ProfileTestEnvironment();
         using var f = new ScreenManagerFixture();
         new GameObject("Player").AddComponent(ProfileTestEnvironment.NewPlayer());

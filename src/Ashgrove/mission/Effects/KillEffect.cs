@@ -41,7 +41,7 @@ public sealed class KillEffect : Component, IDrawable
         var clip = new AnimationClip(StateName)
             .AddFloat("Flash", new AnimationCurve(new Keyframe(0f, 1f), new Keyframe(0.05f, 0.9f), new Keyframe(0.18f, 0f)))
             .AddFloat("Ring", new AnimationCurve(new Keyframe(0f, 0.7f), new Keyframe(0.3f, 0f)))
-            .AddFloat("Mist", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.06f, 0.8f), new Keyframe(0.75f, 0f)))
+            .AddFloat("Mist", new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.06f, 0.95f), new Keyframe(0.75f, 0f)))
             .AddFloat("Grow", AnimationCurve.EaseInOut(0f, 0f, 0.75f, 1f))
             .AddEndEvent(CompleteEvent);
         var controller = new AnimatorController("KillEffect");
@@ -116,9 +116,9 @@ public sealed class KillEffect : Component, IDrawable
         var p = Transform.Position;
         var centre = new Vector2(p.X, p.Y);
         float s = visualScale;
-        Blot(r, cam, Look.Mist, centre + new Vector2(0f, 0.15f * s * grow), Look.MistSize * s * (0.45f + 0.55f * grow), new Color(0.42f, 0.03f, 0.03f, mist), BlendMode.Alpha);
+        Blot(r, cam, Look.Mist, centre + new Vector2(0f, 0.15f * s * grow), Look.MistSize * s * (0.45f + 0.55f * grow), new Color(0.45f, 0.03f, 0.03f, mist * 0.9f), BlendMode.Alpha);
         Blot(r, cam, Look.Ring, centre, s * (0.25f + 1.1f * (1f - ring / 0.7f)), new Color(0.7f, 0.06f, 0.04f, ring), BlendMode.Alpha);
-        Blot(r, cam, Look.Flash, centre, s * (0.35f + 0.4f * (1f - flash)), new Color(1f, 0.42f, 0.25f, flash), BlendMode.Additive);
+        Blot(r, cam, Look.Flash, centre, s * (0.5f + 0.6f * (1f - flash)), new Color(1f, 0.42f, 0.25f, flash), BlendMode.Additive);
     }
 
     private static void Blot(IRenderer r, SpriteCamera cam, Texture? texture, Vector2 centre, float size, Color color, BlendMode blend)

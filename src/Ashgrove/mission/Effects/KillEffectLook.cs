@@ -15,5 +15,5 @@ public sealed class KillEffectLook
     public ParticleTemplate? Burst1;
     public ParticleTemplate? Burst2;
     /// <summary>Size of the mist cloud at its widest, world units at scale 1.</summary>
-    public float MistSize = 1.3f;
+    public float MistSize = 1.6f;
 }
