@@ -154,7 +154,7 @@ public sealed class GoreLayerTests : MissionFixture
 
         Effects.LoadBitmap();
 
-        Assert.All(Picture().Data, b => Assert.Equal(0, b));
+        Assert.True(Picture().Data.AsSpan().IndexOfAnyExcept((byte)0) < 0, "a fresh layer");
         Assert.Single(LogLines, l => l.Contains("Gore03.png", StringComparison.Ordinal));
     }
 
@@ -173,6 +173,18 @@ public sealed class GoreLayerTests : MissionFixture
         Assert.Equal(new Color32(0, 90, 0, 255), picture.GetPixel(2000, 10));
         Assert.Equal(new Color32(0, 90, 0, 255), picture.GetPixel(10, 500));
         Assert.Equal(0, picture.GetPixel(10, 530).A);
+    }
+
+    [Fact]
+    public void A_picture_saved_just_before_the_program_ends_is_written_whole()
+    {
+        Player.LastAreaId = 9;
+        Effects.BlitDecal(-1, Spot(0), Vector3.One);
+        Effects.SaveBitmap();
+        Host.Dispose();
+
+        Assert.True(PngCodec.TryDecode(File.ReadAllBytes(Path.Combine(folder.Path, "Gore09.png")), out var stored));
+        Assert.Equal((2048, 1024), (stored!.Width, stored.Height));
     }
 
     [Fact]
