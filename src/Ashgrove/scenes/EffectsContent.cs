@@ -1,9 +1,11 @@
 using System.Numerics;
 using Ashgrove.Art;
+using Ashgrove.Art.Audio;
 using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Effects;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Animation;
+using Ashgrove.Platform.Audio;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.UI;
 using UISprite = Ashgrove.Platform.UI.Sprite;
@@ -56,9 +58,13 @@ public static class EffectsContent
             new() { Mesh = Cached("BrassCase", ShellMeshGenerator.BrassCase) },
             new() { Mesh = Cached("ShotgunShell", ShellMeshGenerator.ShotgunShell) },
         };
-        var brass = shooting.GameObject.AddComponent(new RandomSound { Sounds = new[] { "ShellBrass0", "ShellBrass1", "ShellBrass2" } });
-        var shells = shooting.GameObject.AddComponent(new RandomSound { Sounds = new[] { "ShellShotgun0", "ShellShotgun1" } });
-        shooting.CartridgeSounds = new RandomSound?[] { brass, shells };
+        RandomSound Drops(string name, string[] sounds)
+        {
+            var go = new GameObject(name, shooting.Transform, null);
+            go.AddComponent<AudioSource>();
+            return go.AddComponent(new RandomSound { Sounds = sounds });
+        }
+        shooting.CartridgeSounds = new RandomSound?[] { Drops("BrassDrops", SoundNames.ShellBrass), Drops("ShellDrops", SoundNames.ShellHull) };
 
         criticals.itemTemplate = label =>
         {

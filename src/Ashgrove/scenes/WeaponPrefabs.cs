@@ -54,6 +54,7 @@ public static class WeaponPrefabs
         weapon.Reload1Snd = "Reload1" + h.Sound;
         weapon.Reload2Snd = "Reload2" + h.Sound;
         weapon.CartridgeType = shotgun ? 1 : 0;
+        weapon.CartridgeSound = shotgun ? 1 : 0;
         weapon.CameraNormal = Marker(go, model, WeaponMarkers.CameraNormal);
         weapon.CameraIronsight = Marker(go, model, WeaponMarkers.CameraIronsight);
         weapon.CartridgeOrigin = Marker(go, model, WeaponMarkers.CartridgeOrigin);

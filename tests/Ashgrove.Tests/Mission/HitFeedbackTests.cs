@@ -3,6 +3,7 @@ using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Effects;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
+using Ashgrove.Platform.Audio;
 using Ashgrove.Platform.Pooling;
 using Ashgrove.Platform.UI;
 
@@ -93,7 +94,8 @@ public sealed class HitFeedbackTests : MissionFixture
     private (ShootingEffectsSystem Shooting, RandomSound Sound, Weapon Weapon) ShellRig()
     {
         var shooting = new GameObject("Shooting").AddComponent<ShootingEffectsSystem>();
-        var sound = shooting.GameObject.AddComponent(new RandomSound { Sounds = new[] { "drop0", "drop1" } });
+        var clips = new[] { new AudioClip("drop0", 22050, 1, new short[64]), new AudioClip("drop1", 22050, 1, new short[64]) };
+        var sound = shooting.GameObject.AddComponent(new RandomSound { Clips = clips });
         shooting.Cartridges = new ShellTemplate?[] { new() };
         shooting.CartridgeSounds = new RandomSound?[] { sound };
         var weapon = new Weapon { CartridgeOrigin = new GameObject("Port").Transform, CartridgeSpawnForce = 2f, CartridgeSpawnTorque = 15f };
