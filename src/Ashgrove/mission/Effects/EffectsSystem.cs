@@ -173,14 +173,15 @@ public class EffectsSystem : Component
         if (stage == null) return;
         ppb = stage;
         if (PostProcessingProfile != null) stage.Profile = PostProcessingProfile;
-        stage.SetColorGrading(colorGradingEnabled == 1 ? 1 : 0);
+        // The options' rule holds: any level above 0 grades (the settings slider offers 0 to 2).
+        stage.SetColorGrading(colorGradingEnabled);
     }
 
-    /// <summary>Stores the colour-grading choice (1 on) and applies it; hides the damage overlay.</summary>
+    /// <summary>Stores the colour-grading level (above 0 on) and hands it to the stage; hides the damage overlay.</summary>
     public void SetColorCorrection(int value)
     {
         colorGradingEnabled = value;
-        ppb?.SetColorGrading(value == 1 ? 1 : 0);
+        ppb?.SetColorGrading(value);
         if (DamageLayer != null)
         {
             DamageLayer.Alpha = 0f;
