@@ -13,7 +13,8 @@ namespace Ashgrove.Art;
 /// "WhitePixel"; and the tutorial overlay's pieces: "TutorialFrame" (a glowing rounded outline,
 /// nine-sliced), "TutorialDot" (a glowing ring), "TutorialArrow" (a rimmed arrow pointing down),
 /// "TutorialLogo" (a rimmed badge with an exclamation mark), "TutorialTap" (a touch with two
-/// ripples) and "TutorialDrag" (a two-headed arrow). Deterministic.
+/// ripples) and "TutorialDrag" (a two-headed arrow); "Star" (a rimmed five-pointed star, for
+/// ratings) and "Play" (a rimmed play triangle). Deterministic.
 /// </summary>
 public static class UiSpriteGenerator
 {
@@ -38,6 +39,8 @@ public static class UiSpriteGenerator
         new("TutorialLogo", 175, 165, 72, 72, 0),
         new("TutorialTap", 1, 239, 64, 64, 0),
         new("TutorialDrag", 67, 239, 104, 44, 0),
+        new("Star", 175, 239, 56, 56, 0),
+        new("Play", 1, 305, 56, 56, 0),
     };
 
     /// <summary>Registers the sheet so it is drawn when first asked for.</summary>
@@ -63,7 +66,7 @@ public static class UiSpriteGenerator
 
     public static RgbaImage GenerateImage()
     {
-        var img = new RgbaImage(264, 304);
+        var img = new RgbaImage(264, 364);
         foreach (var e in Entries)
         {
             switch (e.Name)
@@ -83,6 +86,8 @@ public static class UiSpriteGenerator
                 case "TutorialLogo": TutorialLogo(img, e); break;
                 case "TutorialTap": TutorialTap(img, e); break;
                 case "TutorialDrag": Rimmed(img, e, (x, y) => TwoHeadedArrow(x, y, e)); break;
+                case "Star": Rimmed(img, e, (x, y) => Star(x, y, e) - 1.5f); break;
+                case "Play": Rimmed(img, e, (x, y) => PlayTriangle(x, y, e) - 2f); break;
             }
         }
         return img;
@@ -230,6 +235,32 @@ public static class UiSpriteGenerator
             return MathF.Max(MathF.Max(-along, along - len), side);
         }
         return MathF.Min(shaft, MathF.Min(Head(5f, 1f), Head(e.W - 5f, -1f)));
+    }
+
+    /// <summary>A five-pointed star, point up, filling the cell; a signed distance.</summary>
+    private static float Star(float x, float y, Entry e)
+    {
+        // Folded into one arm of the star (y up), then the distance to that arm's edge.
+        var k1 = new Vector2(0.809017f, -0.587785f);
+        var k2 = new Vector2(-k1.X, k1.Y);
+        float r = e.W / 2f - 6f, inner = 0.5f;
+        var p = new Vector2(MathF.Abs(x - e.W / 2f), e.H / 2f + 2f - y);
+        p -= 2f * MathF.Max(Vector2.Dot(k1, p), 0f) * k1;
+        p -= 2f * MathF.Max(Vector2.Dot(k2, p), 0f) * k2;
+        p.X = MathF.Abs(p.X);
+        p.Y -= r;
+        var ba = inner * new Vector2(-k1.Y, k1.X) - new Vector2(0f, 1f);
+        float h = Math.Clamp(Vector2.Dot(p, ba) / Vector2.Dot(ba, ba), 0f, r);
+        return (p - ba * h).Length() * MathF.Sign(p.Y * ba.X - p.X * ba.Y);
+    }
+
+    /// <summary>A triangle pointing right, centred in the cell; a signed distance.</summary>
+    private static float PlayTriangle(float x, float y, Entry e)
+    {
+        float left = e.W * 0.3f, right = e.W * 0.78f, cy = e.H / 2f, half = e.H * 0.3f;
+        float k = half / (right - left);
+        float side = (MathF.Abs(y - cy) - (right - x) * k) / MathF.Sqrt(1f + k * k);
+        return MathF.Max(left - x, side);
     }
 
     // ---- painting ---------------------------------------------------------------------------------

@@ -5,6 +5,8 @@ using Ashgrove.Services.Analytics;
 using Ashgrove.Services.Attribution;
 using Ashgrove.Services.CloudSave;
 using Ashgrove.Services.GamesService;
+using Ashgrove.Services.Reachability;
+using Ashgrove.Services.Review;
 
 namespace Ashgrove.Services;
 
@@ -18,7 +20,9 @@ namespace Ashgrove.Services;
 /// entry points (<c>FlurryWrapper.LogControlType</c>, <c>AdManager.Instance</c>, ...) look the
 /// service up through <see cref="ServiceLookup.Get{T}"/>, which falls back to these stand-ins
 /// when nothing is registered. To add a service: the interface, its stand-in and its fake in the
-/// service's folder, and one line here. Keys and identifiers are settings, never code.
+/// service's folder, and one line here. Keys and identifiers are settings, never code
+/// (<see cref="ServiceSettings"/>, which also holds the stand-ins' switches). The profile's
+/// outbound calls reach the services through <see cref="ProfileServiceEvents"/>, registered here.
 /// A test registers its fakes with <see cref="ServiceTable.Set{T}"/>; slots already filled
 /// are left as they are.
 /// </summary>
@@ -31,6 +35,10 @@ public static class DesktopServices
         table.GetOrCreate<ITypedAnalyticsSink>(static () => new DesktopTypedAnalytics());
         table.GetOrCreate<IAttributionService>(static () => new DesktopAttributionService());
         table.GetOrCreate<IAdService>(static () => new DesktopAdService());
+        table.GetOrCreate<IAudienceNetworkSettings>(static () => new DesktopAudienceNetworkSettings());
+        table.GetOrCreate<IReachability>(static () => new DesktopReachability());
+        table.GetOrCreate<IStoreReview>(static () => new DesktopStoreReview());
+        table.GetOrCreate<IProfileEvents>(static () => new ProfileServiceEvents());
         table.GetOrCreate<ICloudSaveService>(static () => new DesktopCloudSaveService());
         table.GetOrCreate<IGamesService>(static () => new DesktopGamesService());
         // The profile's requests to the cloud-save service.

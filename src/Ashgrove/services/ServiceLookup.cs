@@ -32,6 +32,25 @@ internal static class ServiceLookup
         ServiceTable.TryCurrent?.GetOrCreate(create) ?? create();
 
     /// <summary>
+    /// The whole-run component <typeparamref name="T"/> that needs a live object (it runs
+    /// routines or reads the frame's input): the live one in the table, else one made by
+    /// <paramref name="create"/> on an object of its own that outlives scene loads. Without a
+    /// running host every call gets a fresh one attached to no object.
+    /// </summary>
+    public static T RunComponent<T>(Func<T> create) where T : Component
+    {
+        var table = ServiceTable.TryCurrent;
+        if (table == null) return create();
+        if (table.Get<T>() is { } live) return live;
+        var go = new GameObject(typeof(T).Name);
+        GameObject.DontDestroyOnLoad(go);
+        var made = go.AddComponent(create());
+        // Its Prepare may wait for the scene load under way; the slot is its own from now on.
+        if (!table.Has<T>()) table.Set(made);
+        return made;
+    }
+
+    /// <summary>
     /// Whole-run rule for a service component (call from Prepare): the first live instance keeps
     /// the slot, a later copy is destroyed. One made by a lookup before any scene object existed
     /// (attached to no object) gives way to the scene's own.

@@ -39,17 +39,15 @@ public class ScriptedFakeTests
         using var host = new HeadlessHost();
         var ads = new FakeAdService();
         ads.InterstitialReplies.Then(false).ThenNoAnswer();
-        var answers = new List<(int Request, bool Loaded)>();
+        var answers = new List<string>();
+        ads.Reports.InterstitialAdReadyEvent += () => answers.Add("ready");
+        ads.Reports.InterstitialAdLoadFailedEvent += _ => answers.Add("failed");
 
-        for (int i = 0; i < 4; i++)
-        {
-            int request = i;
-            ads.LoadInterstitial(loaded => answers.Add((request, loaded)));
-        }
+        for (int i = 0; i < 4; i++) ads.LoadInterstitial();
         Assert.Empty(answers);
         host.Step();
 
-        Assert.Equal(new[] { (0, false), (2, true), (3, true) }, answers);
+        Assert.Equal(new[] { "failed", "ready", "ready" }, answers);
         Assert.Equal(4, ads.InterstitialReplies.Calls);
     }
 }

@@ -75,9 +75,26 @@ public class ServiceRegistrationTests : ProfileTestEnvironment
     public void AServiceObjectInASceneTakesOverFromTheLookupsStandIn()
     {
         using var host = new HeadlessHost();
-        CheckKeepFirst(host, () => AdManager.Instance);
         CheckKeepFirst(host, () => PlayFabWrapper.instance);
         CheckKeepFirst(host, () => Achievements.Instance);
+    }
+
+    [Fact]
+    public void TheAdvertisementManagerLivesOnItsOwnObjectAndALaterCopyStaysInert()
+    {
+        using var host = new HeadlessHost();
+        var first = AdManager.Instance;
+        Assert.NotNull(first.GameObject);                 // its timer and debug keys need a live object
+        Assert.Same(first, AdManager.Instance);
+
+        var copy = new GameObject("Copy AdManager").AddComponent<AdManager>();
+        host.Step();
+        Assert.Same(first, AdManager.Instance);
+        Assert.True(copy.IsAlive);
+
+        GameObject.Destroy(first.GameObject);
+        host.Step();
+        Assert.NotSame(first, AdManager.Instance);
     }
 
     private static void CheckKeepFirst<T>(HeadlessHost host, Func<T> instance) where T : Component, new()
