@@ -8,6 +8,7 @@ public static class SceneRegistry
         BootScene.Register();
         UiDemoScene.Register();
         StatsDemoScene.Register();
+        ServicesShowcaseScene.Register();
         MenuScene.Register();
         CrateBackdropScene.Register();
         AreaScene.Register();

@@ -1,13 +1,15 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Profile;
+using Ashgrove.UI;
 using Ashgrove.UI.Flow;
 
 namespace Ashgrove.Menus.Base;
 
 /// <summary>
 /// The menu scene's stand-in until the mission map is built: the loading picture asks the
-/// player to click or press Enter, and starts the mission of the furthest area reached.
+/// player to click or press Enter, and starts the mission of the furthest area reached. F2 opens
+/// the services' show case.
 /// </summary>
 public sealed class PlayPrompt : Component
 {
@@ -25,6 +27,12 @@ public sealed class PlayPrompt : Component
     protected internal override void Tick()
     {
         if (missionStarted) return;
+        if (Input.GetKeyDown(Key.F2))
+        {
+            missionStarted = true;
+            UISystem.Instance?.FadeToGame(Ashgrove.Scenes.ServicesShowcaseScene.Name, null);
+            return;
+        }
         if (!Input.GetKeyDown(Key.Enter) && !Input.GetKeyDown(Key.Space) && !Input.GetMouseButtonDown(0)) return;
         missionStarted = MissionStarter.Begin(Area);
         if (missionStarted && Picture != null) Picture.Status = "Loading";

@@ -5,6 +5,9 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
+using Ashgrove.Services.Ads;
+using Ashgrove.Services.AdWindows;
+using Ashgrove.Services.Attribution;
 using Ashgrove.UI;
 
 namespace Ashgrove.Menus.Results;
@@ -14,6 +17,8 @@ namespace Ashgrove.Menus.Results;
 /// mission (the clock tweened to 0, then the game no longer moving and the clock back at 1), titles
 /// itself by the outcome, shows the round's tallies and what the mission changed in the profile (XP
 /// and level, currencies, the area's progress), and its Continue returns to the menu with a save.
+/// While a rewarded video is ready it offers one paying the round's coins and XP again (placement
+/// "Mission", booked to the totals), and Continue first shows an interstitial when one is due.
 /// </summary>
 public class DebriefingScreen : UIScreen
 {
@@ -28,7 +33,12 @@ public class DebriefingScreen : UIScreen
     public Label? Progress;
     public Label? Crate;
     public Button? ContinueButton;
+    /// <summary>The rewarded-video offer and its caption.</summary>
+    public Button? WatchAdButton;
+    public Label? WatchAdLabel;
+    public WaitingForAdReward? WaitingForAdRewardWindow;
     private bool continued;
+    private bool adWatched;
 
     public override void BeforeShow()
     {
@@ -37,6 +47,8 @@ public class DebriefingScreen : UIScreen
         gm.Pause();
         if (Title != null) Title.Term = gm.IsLevelCompleted ? "Debriefing/MissionCompleted" : "Debriefing/MissionFailed";
         ShowTallies();
+        WaitingForAdRewardWindow?.HideAll(true);
+        ShowAdOffer();
         UISystem.Instance?.DeactivateTappableLoadScreen(false);
         GameClock.Current.Stop(0.25f, Ease.OutCubic, OnClockStopped);
         AudioManager.Instance?.SelectMusicType(MusicType.Menu);
@@ -94,12 +106,63 @@ public class DebriefingScreen : UIScreen
 
     private static void Set(Label? label, string parameter, string value) => label?.SetParameter(parameter, value);
 
-    /// <summary>Back to the menu, saving the profile (and the area's gore).</summary>
+    // ---- advertisements ----
+
+    private void ShowAdOffer()
+    {
+        var p = Player.Instance;
+        bool offer = !adWatched && p != null && (p.RoundSoftCurrency > 0 || p.RoundXP > 0f) && AdManager.Instance.IsRewardedReady();
+        WatchAdButton?.Transform.Parent?.GameObject.SetActive(offer);
+        if (!offer || WatchAdLabel == null || p == null) return;
+        WatchAdLabel.SetParameter("COINS", Whole(p.RoundSoftCurrency), false);
+        WatchAdLabel.SetParameter("XP", Whole(p.RoundXP));
+    }
+
+    /// <summary>The offer: a rewarded video paying the round's coins and XP once more.</summary>
+    public void OnWatchAdBtn()
+    {
+        var p = Player.Instance;
+        var ads = AdManager.Instance;
+        if (adWatched || continued || p == null || !ads.IsRewardedReady()) return;
+        var reward = new AdManager.Reward(p.RoundSoftCurrency, 0, p.RoundXP, AdManager.RewardedPlacement.FreeCrate);
+        ads.ShowRewarded(WaitingForAdRewardWindow, 0, reward, OnAdRewarded, AdManager.RewardedPlacement.Mission);
+    }
+
+    private void OnAdRewarded(bool rewarded)
+    {
+        if (!rewarded || adWatched) return;
+        adWatched = true;
+        AppsFlyerWrapper.LogVideoWatched();
+        if (WatchAdButton != null) WatchAdButton.Interactable = false;
+        if (WatchAdLabel != null) WatchAdLabel.Term = "Debriefing/AdWatched";
+        ShowTallies();
+    }
+
+    /// <summary>Back to the menu, saving the profile (and the area's gore); a due interstitial first.</summary>
     public void OnContinueBtn()
     {
-        if (continued) return;
+        if (continued || (WaitingForAdRewardWindow?.Visible ?? false)) return;
         continued = true;
         Click();
+        var ads = AdManager.Instance;
+        ads.AbandonLatestReward();
+        bool payer = Player.Instance is { IsPayer: true };
+        bool show = ads.ForceInterstitials ? ads.IsInterstitialForceReady() : ads.IsInterstitialReady() && !payer;
+        if (!show)
+        {
+            ToMenu();
+            return;
+        }
+        // A click and then the closing both report success: go on once.
+        ads.ShowInterstitial(AdResultOnce.Wrap(ok =>
+        {
+            if (ok) AppsFlyerWrapper.LogInterstitialView();
+            ToMenu();
+        }), null);
+    }
+
+    private void ToMenu()
+    {
         GameClock.Current.Reset();
         GameManager.Instance.IsGameMoving = false;
         UISystem.Instance?.FadeToMenu("Menu", true);

@@ -4,8 +4,8 @@ using Ashgrove.Platform;
 using Ashgrove.Profile;
 using Ashgrove.Services.AdWindows;
 using Ashgrove.Services.Reachability;
-using PlatformInput = Ashgrove.Platform.Input.Input;
 using Key = Ashgrove.Platform.Input.Key;
+using PlatformInput = Ashgrove.Platform.Input.Input;
 
 namespace Ashgrove.Services.Ads;
 

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Ashgrove.Art;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
 using Ashgrove.Scenes;
-using Ashgrove.UI.Flow;
 using Ashgrove.UI.Popups;
 using PlatformInput = Ashgrove.Platform.Input.Input;
 
@@ -46,6 +46,8 @@ public sealed class DesktopAdWindow : ModalWindow
     public Label? CountdownLabel;
     public Label? HintLabel;
     public Image? Ring;
+    /// <summary>The countdown's dial, hidden once the countdown has run out.</summary>
+    public GameObject? Dial;
     public RectTransform? ProgressFill;
     public CanvasGroup? CloseGroup;
     public Button? CloseButton;
@@ -147,6 +149,7 @@ public sealed class DesktopAdWindow : ModalWindow
         float left = MathF.Max(0f, length - elapsed);
         float done = Math.Clamp(elapsed / length, 0f, 1f);
         if (Ring != null) Ring.FillAmount = 1f - done;
+        Dial?.SetActive(left > 0f);
         if (CountdownLabel != null) CountdownLabel.Text = left > 0f ? ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture) : "";
         if (ProgressFill != null) ProgressFill.AnchorMax = new Vector2(kind == Kind.Rewarded ? done : Math.Clamp(elapsed / 15f, 0f, 1f), 1f);
         if (HintLabel != null && !finished)
@@ -167,8 +170,7 @@ public sealed class DesktopAdWindow : ModalWindow
 
     // ---- content ----
 
-    private static readonly Color Night = new(0.03f, 0.03f, 0.04f, 0.97f);
-    private static readonly Color PosterTint = new(0.62f, 0.72f, 0.86f);
+    private static readonly Color Night = new(0.03f, 0.03f, 0.04f, 1f);
 
     private static DesktopAdWindow Build()
     {
@@ -186,14 +188,13 @@ public sealed class DesktopAdWindow : ModalWindow
         w.KindLabel = UiKit.Term("Kind", root, "Ads/StandIn/Interstitial", 20f, UiKit.Edge, TextAnchor.MiddleLeft);
         w.KindLabel.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(40f, -58f), new Vector2(600f, 30f), new Vector2(0f, 1f));
 
-        // The poster: the maker's other game over the loading picture, cooled to a winter night.
+        // The poster of the maker's other game.
         var frame = UiKit.ShadedPanel("Poster", root, new Vector2(0.5f), new Vector2(0f, -6f), new Vector2(1000f, 520f), UiKit.Edge);
         var poster = UIFactory.CreateRect("Art", frame.Transform);
         poster.Stretch(6f);
         var picture = poster.GameObject.AddComponent<RawImage>();
-        picture.Texture = BootPicture.Picture;
-        picture.Color = PosterTint;
-        picture.UvRect = new Rect(0.18f, 0.08f, 0.64f, 0.62f);
+        picture.Texture = PromotionArtGenerator.Poster;
+        picture.UvRect = new Rect(0f, 0.04f, 1f, 0.92f);
         picture.RaycastTarget = false;
         var veil = UIFactory.CreateImage("Veil", poster, UiKit.Ui("WhitePixel"), new Color(0.02f, 0.04f, 0.08f, 0.55f));
         veil.RaycastTarget = false;
@@ -219,7 +220,8 @@ public sealed class DesktopAdWindow : ModalWindow
         // The countdown ring and the close button, top right.
         var dial = UIFactory.CreateImage("Dial", root, UiKit.Ui("Circle"), UiKit.Panel);
         dial.RaycastTarget = false;
-        dial.RectTransform!.Place(new Vector2(1f, 1f), new Vector2(-212f, -20f), new Vector2(64f, 64f), new Vector2(1f, 1f));
+        dial.RectTransform!.Place(new Vector2(1f, 1f), new Vector2(-196f, -21f), new Vector2(64f, 64f), new Vector2(1f, 1f));
+        w.Dial = dial.GameObject;
         w.Ring = UIFactory.CreateImage("Ring", dial.Transform, UiKit.Ui("Circle"), UiKit.Accent, ImageType.Filled);
         w.Ring.FillMethod = FillMethod.Radial360;
         w.Ring.FillOrigin = 2;
@@ -231,7 +233,7 @@ public sealed class DesktopAdWindow : ModalWindow
         w.CountdownLabel = UiKit.Plain("Seconds", dial.Transform, "", 26f, UiKit.Text, bold: true);
         w.CountdownLabel.RectTransform!.Stretch();
 
-        var close = UiKit.CaptionButton("Close", root, "Ads/StandIn/Close", new Vector2(1f, 1f), new Vector2(-94f, -52f), new Vector2(150f, 58f), UiKit.PanelLight, 24f);
+        var close = UiKit.CaptionButton("Close", root, "Ads/StandIn/Close", new Vector2(1f, 1f), new Vector2(-28f, -24f), new Vector2(150f, 58f), UiKit.PanelLight, 24f);
         close.OnClick += w.OnClose;
         w.CloseButton = close;
         w.CloseGroup = close.Transform.Parent!.GameObject.AddComponent<CanvasGroup>();

@@ -88,7 +88,7 @@ public sealed class DesktopReviewWindow : ModalWindow
         var w = root.GameObject.AddComponent<DesktopReviewWindow>();
         UIFactory.CreateImage("Dim", root, UiKit.Ui("WhitePixel"), new Color(0.02f, 0.02f, 0.03f, 0.7f)).RectTransform!.Stretch();
 
-        var panel = UiKit.ShadedPanel("Sheet", root, new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 420f), UiKit.PanelLight);
+        var panel = UiKit.ShadedPanel("Sheet", root, new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 470f), UiKit.PanelLight);
         var box = panel.Transform.Parent!;
         var store = UiKit.Term("Store", box, "Review/StandIn/Store", 20f, UiKit.TextDim, TextAnchor.MiddleCenter);
         store.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(560f, 28f), new Vector2(0.5f, 1f));
