@@ -176,7 +176,6 @@ public static class GameScene
         cont.OnClick += screen.OnContinueBtn;
         screen.ContinueButton = cont;
         // The rewarded-video offer beside Continue (shown while a video is ready), and its waiting windows.
-        cont.Transform.Parent!.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-176f, 72f);
         var watch = UiKit.CaptionButton("WatchAd", box, "Debriefing/WatchAd", new Vector2(0.5f, 0f), new Vector2(176f, 72f), new Vector2(320f, 76f), UiKit.Life, 22f);
         watch.OnClick += screen.OnWatchAdBtn;
         screen.WatchAdButton = watch;

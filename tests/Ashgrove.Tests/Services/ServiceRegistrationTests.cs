@@ -1,10 +1,13 @@
 using Ashgrove.Platform;
+using Ashgrove.Profile;
 using Ashgrove.Services;
 using Ashgrove.Services.Ads;
 using Ashgrove.Services.Analytics;
 using Ashgrove.Services.Attribution;
 using Ashgrove.Services.CloudSave;
 using Ashgrove.Services.GamesService;
+using Ashgrove.Services.Reachability;
+using Ashgrove.Services.Review;
 using Ashgrove.Tests.Profile;
 
 namespace Ashgrove.Tests.Services;
@@ -51,6 +54,34 @@ public class ServiceRegistrationTests : ProfileTestEnvironment
         Assert.IsType<DesktopTextAnalytics>(FlurryWrapper.Sink);
         Assert.IsType<DesktopTypedAnalytics>(EngineAnalyticsWrapper.Sink);
         Assert.IsType<PlayFabUpload>(ServiceTable.Current.Get<Ashgrove.Profile.ICloudSaveUpload>());
+        Assert.IsType<DesktopReachability>(AdManager.Reachability);
+        Assert.IsType<DesktopStoreReview>(RateUsWrapper.Service);
+        Assert.IsType<ProfileServiceEvents>(ServiceTable.Current.Get<IProfileEvents>());
+    }
+
+    [Fact]
+    public void The_profiles_reports_reach_both_analytics_services_the_attribution_and_the_achievements()
+    {
+        using var host = new HeadlessHost();
+        var text = new FakeTextAnalytics();
+        var typed = new FakeTypedAnalytics();
+        var attribution = new FakeAttributionService();
+        var games = new FakeGamesService { IsSignedIn = true };
+        ServiceTable.Current.Set<ITextAnalyticsSink>(text);
+        ServiceTable.Current.Set<ITypedAnalyticsSink>(typed);
+        ServiceTable.Current.Set<IAttributionService>(attribution);
+        ServiceTable.Current.Set<IGamesService>(games);
+        DesktopServices.Register(ServiceTable.Current);
+        var events = ServiceTable.Current.Get<IProfileEvents>()!;
+
+        events.LogOpenedNormalCrate();
+        events.LogLevelAchieved();
+        events.UnlockAchievement(AchievementKind.AreaFarm);
+
+        Assert.Equal(new[] { "OpenedNormalCrate" }, text.Events.Select(e => e.Name));
+        Assert.Equal(new[] { "OpenedNormalCrate" }, typed.Events.Select(e => e.Name));
+        Assert.Equal("af_level_achieved", Assert.Single(attribution.Events).Name);
+        Assert.Equal((Achievements.AchievementType.AreaFarm, 100.0), Assert.Single(games.Reports));
     }
 
     [Fact]

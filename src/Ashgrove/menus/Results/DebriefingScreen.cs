@@ -113,6 +113,8 @@ public class DebriefingScreen : UIScreen
         var p = Player.Instance;
         bool offer = !adWatched && p != null && (p.RoundSoftCurrency > 0 || p.RoundXP > 0f) && AdManager.Instance.IsRewardedReady();
         WatchAdButton?.Transform.Parent?.GameObject.SetActive(offer);
+        // Continue sits beside the offer, or alone in the middle.
+        if (ContinueButton?.Transform.Parent is RectTransform cont) cont.AnchoredPosition = new System.Numerics.Vector2(offer ? -176f : 0f, cont.AnchoredPosition.Y);
         if (!offer || WatchAdLabel == null || p == null) return;
         WatchAdLabel.SetParameter("COINS", Whole(p.RoundSoftCurrency), false);
         WatchAdLabel.SetParameter("XP", Whole(p.RoundXP));

@@ -87,7 +87,7 @@ public sealed class DesktopAdWindow : ModalWindow
             KindLabel.SetParameter("PLACEMENT", placement);
             KindLabel.Term = kind == Kind.Rewarded ? "Ads/StandIn/Rewarded" : "Ads/StandIn/Interstitial";
         }
-        LearnMoreButton?.GameObject.SetActive(kind == Kind.Interstitial);
+        LearnMoreButton?.Transform.Parent?.GameObject.SetActive(kind == Kind.Interstitial);
         if (CloseGroup != null)
         {
             CloseGroup.Alpha = closable ? 1f : 0f;
