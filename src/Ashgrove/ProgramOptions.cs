@@ -19,7 +19,7 @@ public sealed class ProgramOptions
     public bool Help { get; private set; }
 
     /// <summary>The show-case scenes <c>--demo</c> can start.</summary>
-    public static readonly IReadOnlyList<string> DemoScenes = ["UiDemo", "StatsDemo"];
+    public static readonly IReadOnlyList<string> DemoScenes = ["UiDemo", "StatsDemo", "ServicesDemo"];
 
     public const string Usage =
         "Usage: Ashgrove [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--mission AREA] [--demo NAME]\n" +
@@ -28,7 +28,7 @@ public sealed class ProgramOptions
         "  --screenshot FILE  write the last frame as a PNG picture\n" +
         "  --data DIR         keep the profile and settings in DIR\n" +
         "  --mission AREA     start the mission of area AREA (0-49) at once\n" +
-        "  --demo NAME        show an interface show case instead: UiDemo or StatsDemo\n" +
+        "  --demo NAME        show an interface show case instead: UiDemo, StatsDemo or ServicesDemo\n" +
         "  --help             show this text";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>

@@ -47,7 +47,6 @@ public sealed class ServicesShowcase : Component
 
     protected internal override void Start()
     {
-        if (AudioManager.Instance == null) new GameObject("AudioManager").AddComponent<AudioManager>();
         Say("Pick a service to try. The switches are in " + ServiceSettings.FileName + " in the data folder.");
     }
 

@@ -215,27 +215,43 @@ public static class ServiceWindows
         return root.GameObject.AddComponent<CrossPromotionIcon>();
     }
 
-    /// <summary>The help popup: a few questions and answers, Contact support and Close.</summary>
-    public static FAQWindow Faq(Transform parent)
+    /// <summary>The game's questions and answers, as the help popup shows them.</summary>
+    public static readonly (string Question, string Answer)[] FaqSections =
     {
-        var root = PopupRoot("FAQ", parent);
+        ("FAQ/AimQuestion", "FAQ/AimAnswer"),
+        ("FAQ/ReloadQuestion", "FAQ/ReloadAnswer"),
+        ("FAQ/ProgressQuestion", "FAQ/ProgressAnswer"),
+        ("FAQ/BalanceQuestion", "FAQ/BalanceAnswer"),
+    };
+
+    /// <summary>
+    /// The help popup: the game's questions and answers, Close and Contact support. With
+    /// <paramref name="closesOnBackKey"/> it answers the back key itself; a screen that closes
+    /// its topmost popup on the key (the settings page) builds it without.
+    /// </summary>
+    public static FAQWindow Faq(Transform parent, bool closesOnBackKey = true)
+    {
+        var root = PopupRoot("FAQWindow", parent);
         var window = root.GameObject.AddComponent<FAQWindow>();
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(700f, 560f), UiKit.Panel);
+        window.CanBeClosedWithBackButton = closesOnBackKey;
+        float height = 180f + FaqSections.Length * 118f;
+        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(860f, height), UiKit.PanelLight.WithAlpha(1f));
         var box = panel.Transform.Parent!;
-        var title = UiKit.Term("Title", box, "FAQ/Title", 40f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
-        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(640f, 54f), new Vector2(0.5f, 1f));
-        for (int i = 1; i <= 3; i++)
+        var title = UiKit.Term("Title", box, "FAQ/Title", 38f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
+        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(780f, 52f), new Vector2(0.5f, 1f));
+        float y = -84f;
+        for (int i = 0; i < FaqSections.Length; i++)
         {
-            float y = -88f - (i - 1) * 112f;
-            var q = UiKit.Term("Q" + i, box, "FAQ/Q" + i, 25f, UiKit.Text, TextAnchor.MiddleLeft, bold: true);
-            q.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(620f, 34f), new Vector2(0.5f, 1f));
-            var a = UiKit.Term("A" + i, box, "FAQ/A" + i, 21f, UiKit.TextDim, TextAnchor.UpperLeft);
+            var q = UiKit.Term("Question" + i, box, FaqSections[i].Question, 24f, UiKit.Text, TextAnchor.UpperLeft, bold: true);
+            q.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(780f, 32f), new Vector2(0.5f, 1f));
+            var a = UiKit.Term("Answer" + i, box, FaqSections[i].Answer, 20f, UiKit.TextDim, TextAnchor.UpperLeft);
             a.WordWrap = true;
-            a.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, y - 38f), new Vector2(620f, 66f), new Vector2(0.5f, 1f));
+            a.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, y - 34f), new Vector2(780f, 78f), new Vector2(0.5f, 1f));
+            y -= 118f;
         }
-        var close = UiKit.CaptionButton("Close", box, "FAQ/Close", new Vector2(0.5f, 0f), new Vector2(-150f, 56f), new Vector2(240f, 66f), UiKit.PanelLight, 26f);
+        var close = UiKit.CaptionButton("Close", box, "Button/Close", new Vector2(0.5f, 0f), new Vector2(-150f, 46f), new Vector2(240f, 60f), UiKit.PanelLight, 24f);
         close.OnClick += () => window.Hide(false);
-        var support = UiKit.CaptionButton("ContactSupport", box, "FAQ/ContactSupport", new Vector2(0.5f, 0f), new Vector2(150f, 56f), new Vector2(280f, 66f), UiKit.Accent, 26f);
+        var support = UiKit.CaptionButton("ContactSupport", box, "FAQ/ContactSupport", new Vector2(0.5f, 0f), new Vector2(150f, 46f), new Vector2(280f, 60f), UiKit.Accent, 24f);
         support.OnClick += window.OnContactSupport;
         root.GameObject.SetActive(false);
         return window;

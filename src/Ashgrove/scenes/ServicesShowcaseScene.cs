@@ -2,25 +2,47 @@ using System.Numerics;
 using Ashgrove.Debug;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
+using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
+using Ashgrove.Services;
 using Ashgrove.UI;
 using Ashgrove.UI.Flow;
 
 namespace Ashgrove.Scenes;
 
 /// <summary>
-/// The services' show case "ServicesShowcase" (the menu stand-in opens it with F2): a field-radio
+/// The services' show case "ServicesDemo" (--demo ServicesDemo, or F2 on the menu stand-in): a field-radio
 /// desk over the loading picture with the advertisement controls and their live state on the
 /// left, the menu's review, promotion and support services on the right, and every window they
-/// open. Not part of the game's flow.
+/// open. Started on its own it registers the run's services and loads the profile as the boot
+/// scene does; what its advertisements pay goes into that profile. Not part of the game's flow.
 /// </summary>
 public static class ServicesShowcaseScene
 {
-    public const string Name = "ServicesShowcase";
+    public const string Name = "ServicesDemo";
 
     public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build(Scene scene)
     {
+        DesktopServices.Register(ServiceTable.Current);
+        RunWiring.Install();
+        if (Player.Instance is not { IsAlive: true })
+        {
+            new GameObject("Player").AddComponent(new Player
+            {
+                EnemyLibrary = EnemyLibrary.Instance,
+                WeaponLibrary = WeaponLibrary.Instance,
+                LocationLibrary = LocationLibrary.Instance,
+                ProgressionBalance = ProgressionBalance.Instance,
+                ProgressionBalanceShort = BalanceData.ProgressionShort,
+                ProgressionBalanceLong = BalanceData.ProgressionLong,
+                ChallengeLibrary = ChallengeLibrary.Instance,
+            });
+        }
+        // The clicks, and the game sound the advertisements mute.
+        AudioSetup.Build();
+
         var canvas = UIFactory.CreateCanvas("ShowcaseCanvas", 100);
         var root = canvas.RectTransform;
         var ui = canvas.GameObject.AddComponent<UISystem>();

@@ -92,13 +92,8 @@ public static class SettingsContent
         back.OnClick += screen.BackBtn;
 
         // ---- popups, over the page ----
-        screen.FAQWindow = InfoPopup("FAQWindow", root, "FAQ/Title", new[]
-        {
-            ("FAQ/AimQuestion", "FAQ/AimAnswer"),
-            ("FAQ/ReloadQuestion", "FAQ/ReloadAnswer"),
-            ("FAQ/ProgressQuestion", "FAQ/ProgressAnswer"),
-            ("FAQ/BalanceQuestion", "FAQ/BalanceAnswer"),
-        });
+        // The questions and answers with contact support; the page answers the back key for its popups.
+        screen.FAQWindow = ServiceWindows.Faq(root, closesOnBackKey: false);
         screen.PrivacyWindow = InfoPopup("PrivacyWindow", root, "Privacy/Title", new[]
         {
             ("Privacy/StoredHeading", "Privacy/StoredText"),

@@ -9,25 +9,23 @@ namespace Ashgrove.Services.Support;
 
 /// <summary>
 /// The questions-and-answers popup of the settings: it fades in and out over 0.25 s of real time,
-/// closes on the back key (unless a tutorial step holds it) and offers contact support, a mail
-/// to the support address with the build, the system, the device and two debug stats filled in.
-/// It is a popup, so the screens and the pointer treat it as one.
+/// closes on the back key (unless a tutorial step holds it, or the screen that opened it answers
+/// the key itself: <see cref="ModalWindow.CanBeClosedWithBackButton"/>) and offers contact
+/// support, a mail to the support address with the build, the system, the device and two debug
+/// stats filled in. It is a popup, so the screens and the pointer treat it as one.
 /// </summary>
 public class FAQWindow : ModalWindow
 {
     /// <summary>Active, at any opacity.</summary>
     public new bool Visible => GameObject.ActiveInHierarchy;
 
-    protected internal override void Prepare()
-    {
-        base.Prepare();
-        CanBeClosedWithBackButton = true;
-    }
-
     /// <summary>Shows the popup and asks for the music effect.</summary>
-    public void Init()
+    public void Init() => Init(null);
+
+    /// <summary>Shows the popup (<paramref name="onHide"/> runs when it starts to hide) and asks for the music effect.</summary>
+    public override void Init(Action? onHide)
     {
-        base.Init(null);
+        base.Init(onHide);
         AudioManager.Instance?.SetMusicEffect(true);
     }
 

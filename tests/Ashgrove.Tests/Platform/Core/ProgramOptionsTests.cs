@@ -12,7 +12,7 @@ public class ProgramOptionsTests
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window (leave out --headless)")]
     [InlineData(new[] { "--data", "--frames" }, "--data needs a folder")]
     [InlineData(new[] { "--mission", "50" }, "--mission needs an area number from 0 to 49")]
-    [InlineData(new[] { "--demo", "Boot" }, "--demo needs one of: UiDemo, StatsDemo")]
+    [InlineData(new[] { "--demo", "Boot" }, "--demo needs one of: UiDemo, StatsDemo, ServicesDemo")]
     [InlineData(new[] { "--demo", "StatsDemo" }, null)]
     [InlineData(new[] { "--fullscreen" }, "unknown option: --fullscreen")]
     public void ParsesOrExplains(string[] args, string? error)

@@ -1,0 +1,40 @@
+using Ashgrove.Debug;
+using Ashgrove.Platform;
+using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
+using Ashgrove.Scenes;
+using Ashgrove.Services.Ads;
+using Ashgrove.Tests.Profile;
+using Ashgrove.UI.Popups;
+
+namespace Ashgrove.Tests.Services;
+
+public class ServicesDemoSceneTests : ProfileTestEnvironment
+{
+    [Fact]
+    public void The_show_case_starts_the_advertisements_with_a_mission_end_and_pays_a_watched_video_into_the_profile()
+    {
+        Assert.Empty(BalanceData.LoadDefault());
+        var host = NewHost(1280, 720);
+        ServicesShowcaseScene.Register();
+        host.Boot(ServicesShowcaseScene.Name);
+        host.RunFrames(2);
+        var show = GameObject.FindObjectOfType<ServicesShowcase>()!;
+        Assert.False(show.WatchButtons[0].Interactable);
+
+        show.EndMission();
+        host.RunFor(0.3f);
+        Assert.True(show.WatchButtons[0].Interactable);
+        int soft = Player.Instance.SoftCurrency;
+
+        show.Watch(0);
+        host.RunFor(1f);
+        Assert.NotNull(GameObject.FindObjectOfType<DesktopAdWindow>());
+        Assert.True(OpenPopups.Any());
+        host.RunFor(5f);
+
+        Assert.Equal(soft + 150, Player.Instance.SoftCurrency);
+        Assert.Null(GameObject.FindObjectOfType<DesktopAdWindow>());
+        Assert.Contains("paid +150 coins", show.LastEvent!.Text, StringComparison.Ordinal);
+    }
+}
