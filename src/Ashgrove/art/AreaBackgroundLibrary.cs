@@ -9,8 +9,10 @@ namespace Ashgrove.Art;
 /// 2n + 1 in the lower, where background k is location row k / 3 in scene variant k mod 3 (as the
 /// area dresser numbers them). Pictures are painted on first need, kept in the run's content
 /// cache, and written to the data folder as plain PNG files ("bg_17_1_&lt;key&gt;.png" per
-/// background), so later runs load them instead of painting; the key changes with the lane
-/// corners, the light and the size, so a changed location row never shows a stale picture.
+/// background), so later runs load them instead of painting. The key is a stable hash of everything
+/// the painting depends on (the painter's version, the size, the lane corners and the light of the
+/// row), the same in every run; a changed row or painter gets a new file, and writing it deletes
+/// the older files of that background.
 /// These members serve the main thread; work on another thread takes <see cref="Current"/> with it.
 /// </summary>
 public static class AreaBackgroundLibrary

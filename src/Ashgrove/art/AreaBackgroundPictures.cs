@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.Storage;
@@ -84,31 +86,60 @@ public sealed class AreaBackgroundPictures
         // The size comes from the file's header: a picture of another size is not decoded at all.
         if (disk && DataFiles.Exists(file) && PngCodec.TryDecode(DataFiles.ReadAllBytes(file), width, height, out var cached, file))
             return cached!;
+        Log.Info("Background painted: ", file);
         var image = AreaBackgroundGenerator.GenerateItem(row, variant, width, height, frame, Row(row));
-        if (disk && !DataFiles.WriteAllBytes(file, PngCodec.Encode(image)))
-            Log.Warning("Background picture not cached: ", file);
+        if (disk)
+        {
+            if (DataFiles.WriteAllBytes(file, PngCodec.Encode(image))) DeleteOlderCopies(row, variant, file);
+            else Log.Warning("Background picture not cached: ", file);
+        }
         return image;
     }
 
     /// <summary>The cache file name of a background: plain, with a key of everything the painting depends on.</summary>
-    public string FileName(int row, int variant)
+    public string FileName(int row, int variant) =>
+        string.Create(CultureInfo.InvariantCulture, $"{FilePrefix(row, variant)}{CacheKey(row, variant)}.png");
+
+    /// <summary>The start every cache file of one background shares, whatever its key.</summary>
+    private static string FilePrefix(int row, int variant) =>
+        string.Create(CultureInfo.InvariantCulture, $"bg_{row:00}_{variant}_");
+
+    /// <summary>
+    /// A hash of the painting's inputs written out as invariant text: unlike <see cref="HashCode"/>,
+    /// which is seeded afresh in every process, it is the same in every run, so the cache is found again.
+    /// </summary>
+    private string CacheKey(int row, int variant)
     {
+        var inv = CultureInfo.InvariantCulture;
+        var text = new StringBuilder();
+        text.Append(inv, $"painter {AreaBackgroundLibrary.PaintingVersion}; size {width}x{height}; frame {frame.Width:R}x{frame.Height:R}; row {row}; variant {variant}");
         var item = Row(row);
-        var h = new HashCode();
-        h.Add(AreaBackgroundLibrary.PaintingVersion); h.Add(width); h.Add(height); h.Add(frame.Width); h.Add(frame.Height);
         if (item != null)
         {
-            h.Add(item.Name);
-            foreach (var c in item.ActiveAreaCorners) { h.Add(c.X); h.Add(c.Y); }
+            text.Append("; ").Append(item.Name);
+            foreach (var c in item.ActiveAreaCorners) text.Append(inv, $"; {c.X:R},{c.Y:R}");
             int entry = variant == 2 ? 3 : variant;
-            if (entry < item.LightColor.Length) h.Add(item.LightColor[entry]);
-            if (entry < item.LightRotation.Length) h.Add(item.LightRotation[entry]);
-            if (entry < item.AmbientColor0.Length) h.Add(item.AmbientColor0[entry]);
-            if (entry < item.AmbientColor1.Length) h.Add(item.AmbientColor1[entry]);
-            if (entry < item.AmbientColor2.Length) h.Add(item.AmbientColor2[entry]);
+            if (entry < item.LightColor.Length) Append(text, item.LightColor[entry]);
+            if (entry < item.LightRotation.Length) text.Append(inv, $"; {item.LightRotation[entry].X:R},{item.LightRotation[entry].Y:R},{item.LightRotation[entry].Z:R}");
+            if (entry < item.AmbientColor0.Length) Append(text, item.AmbientColor0[entry]);
+            if (entry < item.AmbientColor1.Length) Append(text, item.AmbientColor1[entry]);
+            if (entry < item.AmbientColor2.Length) Append(text, item.AmbientColor2[entry]);
         }
-        uint key = (uint)h.ToHashCode();
-        return string.Create(CultureInfo.InvariantCulture, $"bg_{row:00}_{variant}_{key:x8}.png");
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
+        return Convert.ToHexStringLower(hash.AsSpan(0, 8));
+    }
+
+    private static void Append(StringBuilder text, Color c) =>
+        text.Append(CultureInfo.InvariantCulture, $"; {c.R:R},{c.G:R},{c.B:R},{c.A:R}");
+
+    /// <summary>Deletes the files an older painter or row left for this background, keeping <paramref name="current"/>.</summary>
+    private static void DeleteOlderCopies(int row, int variant, string current)
+    {
+        foreach (string old in DataFiles.Names(FilePrefix(row, variant)))
+        {
+            if (old != current && old.EndsWith(".png", StringComparison.Ordinal) && DataFiles.Delete(old))
+                Log.Info("Older background picture deleted: ", old);
+        }
     }
 
     private LocationLibraryItem? Row(int row) => row >= 0 && row < rows.Length ? rows[row] : null;

@@ -9,6 +9,7 @@ namespace Ashgrove.Tests.Art;
 /// <summary>Pictures by name and their cache, at a small size so every picture can be made.</summary>
 public sealed class BackgroundLibraryTests : IDisposable
 {
+    private const string ExpectedKey = "efc116028a0efdbe";
     private readonly string folder = Path.Combine(Path.GetTempPath(), "ashgrove-bg-" + Guid.NewGuid().ToString("N"));
     private readonly string? oldFolder = DataFiles.Folder;
     private readonly HeadlessHost host = new();
@@ -108,5 +109,35 @@ public sealed class BackgroundLibraryTests : IDisposable
         Assert.Equal(tempFolderBefore, Directory.Exists(temp));
         if (tempFolderBefore) Assert.Equal(before, Directory.GetFiles(temp));
         Assert.DoesNotContain(Log.Captured!, l => l.Contains("not cached") || l.Contains("not written"));
+    }
+
+    [Fact]
+    public void ASecondStartOnTheSameDataFolderPaintsNothingAndOlderCopiesAreGone()
+    {
+        AreaBackgroundLibrary.Settings.UseDiskCache = true;
+        // The key must come out the same in every process (a per-process seeded hash never hits the
+        // cache again); change this value only when the painter or the rows change on purpose.
+        Assert.Equal("bg_03_1_" + ExpectedKey + ".png", AreaBackgroundLibrary.FileName(3, 1));
+        // Left by an older painter, and by a build that keyed the files differently in every run.
+        Assert.True(DataFiles.WriteAllBytes("bg_03_1_0123456789abcdef.png", [1]));
+        Assert.True(DataFiles.WriteAllBytes("bg_03_1_5eed1234.png", [1]));
+        Assert.True(DataFiles.WriteAllBytes("bg_03_2_5eed1234.png", [1]));
+        Log.StartCapture();
+
+        var first = AreaBackgroundLibrary.ForArea(3, 1).Data;
+        Assert.Single(Log.Captured!, l => l.StartsWith("Background painted: ", StringComparison.Ordinal));
+        Assert.Equal(new[] { AreaBackgroundLibrary.FileName(3, 1) }, DataFiles.Names("bg_03_1_"));
+        Assert.True(DataFiles.Exists("bg_03_2_5eed1234.png"));
+
+        // The next start: a new run on the same folder.
+        Log.ClearCaptured();
+        using (new HeadlessHost())
+        {
+            Assert.Empty(BalanceData.LoadDefault());
+            AreaBackgroundLibrary.Settings.Width = 64;
+            AreaBackgroundLibrary.Settings.Height = 36;
+            Assert.Equal(first, AreaBackgroundLibrary.ForArea(3, 1).Data);
+            Assert.DoesNotContain(Log.Captured!, l => l.StartsWith("Background painted: ", StringComparison.Ordinal));
+        }
     }
 }

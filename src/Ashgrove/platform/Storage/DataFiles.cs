@@ -110,6 +110,36 @@ public static class DataFiles
         }
     }
 
+    /// <summary>
+    /// The plain names of the files in the data folder that start with <paramref name="prefix"/>
+    /// (itself a plain name), in ordinal order; empty when there are none or the folder cannot be read.
+    /// </summary>
+    public static IReadOnlyList<string> Names(string prefix)
+    {
+        if (!IsPlainName(prefix) || prefix.IndexOfAny(['*', '?']) >= 0)
+        {
+            Log.Error("Refused data file name: ", prefix);
+            return [];
+        }
+        try
+        {
+            if (Folder is not { } folder || !Directory.Exists(folder)) return [];
+            var names = new List<string>();
+            foreach (string path in Directory.EnumerateFiles(folder, prefix + "*"))
+            {
+                string name = Path.GetFileName(path);
+                if (name.StartsWith(prefix, StringComparison.Ordinal)) names.Add(name);
+            }
+            names.Sort(StringComparer.Ordinal);
+            return names;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Data folder could not be listed: ", Folder, e.Message);
+            return [];
+        }
+    }
+
     /// <summary>Deletes the file; false when it was absent or could not be deleted.</summary>
     public static bool Delete(string name)
     {
