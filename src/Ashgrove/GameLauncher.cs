@@ -12,6 +12,11 @@ public static class GameLauncher
 {
     public static int Run(ProgramOptions options)
     {
+        if (!options.Headless && !DesktopHost.HasDisplay())
+        {
+            Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
+            return 1;
+        }
         StorageSystem.Open(DataFolder.Resolve(options.DataDir));
         try { return RunHost(options); }
         finally { StorageSystem.Close(); }
@@ -43,9 +48,9 @@ public static class GameLauncher
         }
         DesktopHost window;
         try { window = new DesktopHost(); }
-        catch (Exception e)
+        catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine("Ashgrove: " + e.Message);
+            Console.Error.WriteLine(e.Message);
             return 1;
         }
         using (window)

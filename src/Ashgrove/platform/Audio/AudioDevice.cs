@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Ashgrove.Platform.Audio;
@@ -21,6 +23,9 @@ public static class AudioDevice
         string? reason = MissingReason();
         if (reason == null)
         {
+            QuietSoundSystemErrors();
+            // The library's own lines about the attempt are held back: one line of ours says what happened.
+            WindowLibraryLog.HoldBack();
             try
             {
                 Raylib.InitAudioDevice();
@@ -30,10 +35,30 @@ public static class AudioDevice
             {
                 IsAvailable = false;
             }
-            if (!IsAvailable) reason = "the device did not open";
+            var lines = WindowLibraryLog.Release();
+            if (!IsAvailable) reason = lines.Count > 0 ? lines[^1] : "the device did not open";
         }
         if (!IsAvailable) Log.Info("Audio device unavailable, running silent: ", reason);
         return IsAvailable;
+    }
+
+    /// <summary>
+    /// The Linux sound system prints every failed probe for a device to the console itself (dozens of
+    /// lines where a card is listed but cannot play); its error printer is replaced by one that says nothing.
+    /// </summary>
+    private static unsafe void QuietSoundSystemErrors()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (!NativeLibrary.TryLoad("libasound.so.2", out var library)) return;
+        if (!NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler)) return;
+        var set = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler;
+        set(&IgnoreSoundSystemError);
+    }
+
+    // The printer is variadic; the arguments after the format are not read.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreSoundSystemError(nint file, int line, nint function, int error, nint format)
+    {
     }
 
     internal static void Close()

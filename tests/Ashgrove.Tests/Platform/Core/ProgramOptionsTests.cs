@@ -43,4 +43,32 @@ public class ProgramOptionsTests
         finally { Console.SetError(old); }
         Assert.Contains("Usage: Ashgrove", err.ToString());
     }
+
+    [Fact]
+    public void WithoutADisplayTheWindowedGameSaysSoOnceAndExitsWithOne()
+    {
+        // The display is looked for on Linux, the desktop the game runs on.
+        if (!OperatingSystem.IsLinux()) return;
+        var saved = (Environment.GetEnvironmentVariable("DISPLAY"), Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        var err = new StringWriter();
+        var @out = new StringWriter();
+        var (oldErr, oldOut) = (Console.Error, Console.Out);
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        Console.SetError(err);
+        Console.SetOut(@out);
+        try
+        {
+            Assert.Equal(1, Program.Main(new[] { "--data", Path.Combine(Path.GetTempPath(), "ashgrove-no-display") }));
+        }
+        finally
+        {
+            Console.SetError(oldErr);
+            Console.SetOut(oldOut);
+            Environment.SetEnvironmentVariable("DISPLAY", saved.Item1);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.Item2);
+        }
+        Assert.Equal("no display: run under a desktop session or use --headless" + Environment.NewLine, err.ToString());
+        Assert.Equal("", @out.ToString());
+    }
 }
