@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Ashgrove.Platform.Audio;
@@ -11,20 +12,22 @@ namespace Ashgrove.Platform;
 /// <summary>
 /// The desktop window on raylib: 1280×720 by default and resizable, Escape does not close it
 /// (it is the game's back key), 60 frames a second, losing focus raises OnApplicationPause(true).
+/// The game can capture the pointer (<see cref="Input.Input.CursorLocked"/>): it is hidden and held
+/// in the window while the window has the focus, and read as relative motion.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
     private static readonly (RlKey raylib, Key key)[] KeyMap = BuildKeyMap();
     private readonly RaylibRenderer renderer;
-    private readonly HashSet<Key> held = new();
-    private readonly List<Key> pressed = new();
-    private readonly List<Key> released = new();
-    private readonly bool[] mouseHeld = new bool[3];
-    private readonly bool[] mousePressed = new bool[3];
-    private readonly bool[] mouseReleased = new bool[3];
+    private readonly InputFrame input = new();
+    private readonly HashSet<Key> queued = new();
     private readonly RaylibAudioOutput? audioOutput;
     private bool focused = true;
     private bool windowOpen;
+    private bool closeRequested;
+    private bool resized;
+    private bool cursorCaptured;
+    private bool skipMotion;
 
     public override IRenderer Renderer => renderer;
     public Color ClearColor { get; set; } = Color.Black;
@@ -44,7 +47,6 @@ public sealed class DesktopHost : GameHost
         windowOpen = Raylib.IsWindowReady();
         if (!windowOpen) throw new InvalidOperationException(NoDisplayMessage);
         Raylib.SetExitKey(RlKey.Null);
-        Raylib.SetTargetFPS(Math.Max(1, GraphicsSettings.TargetFrameRate));
         var scale = Raylib.GetWindowScaleDPI();
         Screen.Dpi = 96f * Math.Max(scale.X, 1f);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -87,30 +89,27 @@ public sealed class DesktopHost : GameHost
     /// Runs until the window is closed or the game quits; with <paramref name="frames"/>, exactly that
     /// many frames. The last frame is written to <paramref name="screenshotPath"/> as PNG when given.
     /// Returns the exit code: 0, or 1 when a screenshot was asked for and not written (with a
-    /// message saying why).
+    /// message saying why). The host keeps the frame rate itself and reads the input every
+    /// millisecond or so while it waits for the next frame, so a press and release that come
+    /// quickly one after the other are both seen.
     /// </summary>
     public int Run(int? frames = null, string? screenshotPath = null)
     {
         int frame = 0;
         bool? written = null;
-        int lastFps = GraphicsSettings.TargetFrameRate;
-        while (!Raylib.WindowShouldClose() && !Application.QuitRequested)
+        // The window library's own frame wait would read the input only once a frame.
+        Raylib.SetTargetFPS(0);
+        var clock = Stopwatch.StartNew();
+        double frameStart = clock.Elapsed.TotalSeconds;
+        Collect();
+        while (!closeRequested && !Application.QuitRequested)
         {
-            if (GraphicsSettings.TargetFrameRate != lastFps)
-            {
-                lastFps = GraphicsSettings.TargetFrameRate;
-                Raylib.SetTargetFPS(Math.Max(1, lastFps));
-            }
-            PollInput();
-            bool nowFocused = Raylib.IsWindowFocused();
-            if (nowFocused != focused)
-            {
-                focused = nowFocused;
-                Application.IsFocused = nowFocused;
-                Runtime.BroadcastApplicationPause(!nowFocused);
-            }
-            if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            Runtime.RunFrame(Raylib.GetFrameTime());
+            double now = clock.Elapsed.TotalSeconds;
+            float delta = (float)(now - frameStart);
+            frameStart = now;
+            BeginInputFrame();
+            Runtime.RunFrame(delta);
+            ApplyCursor();
             frame++;
             bool last = frames.HasValue && frame >= frames.Value;
             Raylib.BeginDrawing();
@@ -118,8 +117,10 @@ public sealed class DesktopHost : GameHost
             renderer.Clear(ClearColor);
             Runtime.Draw(renderer);
             if (last && screenshotPath != null) written = WriteScreenshot(screenshotPath);
-            Raylib.EndDrawing();
+            Raylib.EndDrawing(); // also reads the input once
+            Collect();
             if (last) break;
+            WaitForNextFrame(clock, frameStart);
         }
         // Without a sound card the run still shows, in one line, what it would have played.
         if (AudioEngine.TryCurrent?.Silent is { Record.Count: > 0 } silent) Log.Info("Sounds played without a sound card: ", silent.Summary());
@@ -136,6 +137,7 @@ public sealed class DesktopHost : GameHost
         renderer.Clear(ClearColor);
         Runtime.Draw(renderer);
         Raylib.EndDrawing();
+        Collect();
     }
 
     // Written through a temporary file renamed into place, so a full disk or a bad path never
@@ -174,32 +176,98 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    private void PollInput()
+    private void WaitForNextFrame(Stopwatch clock, double frameStart)
     {
-        pressed.Clear(); released.Clear();
-        foreach (var (rk, k) in KeyMap)
+        double next = frameStart + 1.0 / Math.Max(1, GraphicsSettings.TargetFrameRate);
+        while (!closeRequested)
         {
-            if (Raylib.IsKeyPressed(rk)) pressed.Add(k);
-            if (Raylib.IsKeyReleased(rk)) released.Add(k);
-            if (Raylib.IsKeyDown(rk)) held.Add(k); else held.Remove(k);
+            double left = next - clock.Elapsed.TotalSeconds;
+            if (left <= 0) break;
+            if (left > 0.0015) Thread.Sleep(1);
+            else Thread.Yield();
+            Raylib.PollInputEvents();
+            Collect();
         }
-        // A key pressed and let go within one frame shows only in raylib's queue of presses.
+    }
+
+    /// <summary>Hands the input gathered since the last frame to the game, with the window's focus and size.</summary>
+    private void BeginInputFrame()
+    {
+        bool nowFocused = Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            Application.IsFocused = nowFocused;
+            Runtime.BroadcastApplicationPause(!nowFocused);
+        }
+        if (resized)
+        {
+            resized = false;
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
+        InputState.SetFrame(input);
+        input.Consumed();
+    }
+
+    /// <summary>Captures or gives back the pointer as the game asked during the frame.</summary>
+    private void ApplyCursor()
+    {
+        bool wanted = InputState.CursorLocked && focused;
+        if (wanted == cursorCaptured) return;
+        cursorCaptured = wanted;
+        if (wanted)
+        {
+            Raylib.DisableCursor();
+            // Capturing moves the pointer to the middle; that jump is not the player's movement.
+            skipMotion = true;
+        }
+        // Out of focus the system has already let the pointer go; it is shown without being moved.
+        else if (focused) Raylib.EnableCursor();
+        else Raylib.ShowCursor();
+    }
+
+    /// <summary>Adds what the window library read in its last look at the input to the frame being gathered.</summary>
+    private void Collect()
+    {
+        if (Raylib.WindowShouldClose()) closeRequested = true;
+        if (Raylib.IsWindowResized()) resized = true;
+        int height = Raylib.GetScreenHeight();
+        var m = Raylib.GetMousePosition();
+        // The window's y points down; the game's screen space points up.
+        var pointer = new Vector2(m.X, height - m.Y);
+        input.Pointer = pointer;
+        var motion = Raylib.GetMouseDelta();
+        if (skipMotion) skipMotion = false;
+        else input.Motion += new Vector2(motion.X, -motion.Y);
+        input.Scroll += Raylib.GetMouseWheelMove();
+
+        queued.Clear();
+        // Every press is queued, so one pressed and let go since the last look still shows here.
         for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
             var k = KeyOf((RlKey)code);
-            if (k != Key.None && !pressed.Contains(k)) pressed.Add(k);
+            if (k != Key.None) queued.Add(k);
         }
-        for (int b = 0; b < 3; b++)
+        foreach (var (rk, k) in KeyMap)
+        {
+            bool down = Raylib.IsKeyDown(rk);
+            if (Raylib.IsKeyPressed(rk)) input.Key(k, true);
+            else if (Raylib.IsKeyReleased(rk)) input.Key(k, false);
+            else if (queued.Contains(k))
+            {
+                // Both ways since the last look: down and up again, or up and down again.
+                input.Key(k, !down);
+                input.Key(k, down);
+            }
+            input.SetKeyHeld(k, down);
+        }
+        for (int b = 0; b < InputState.ButtonCount; b++)
         {
             var mb = (MouseButton)b;
-            mousePressed[b] = Raylib.IsMouseButtonPressed(mb);
-            mouseReleased[b] = Raylib.IsMouseButtonReleased(mb);
-            mouseHeld[b] = Raylib.IsMouseButtonDown(mb);
+            if (Raylib.IsMouseButtonPressed(mb)) input.Button(b, true, pointer);
+            else if (Raylib.IsMouseButtonReleased(mb)) input.Button(b, false, pointer);
+            input.SetButtonHeld(b, Raylib.IsMouseButtonDown(mb));
         }
-        var m = Raylib.GetMousePosition();
-        // The window's y points down; the game's screen space points up.
-        var mouse = new Vector2(m.X, Raylib.GetScreenHeight() - m.Y);
-        InputState.SetFrame(held, pressed, released, mouse, mouseHeld, mousePressed, mouseReleased, Raylib.GetMouseWheelMove());
     }
 
     private static Key KeyOf(RlKey raylibKey)

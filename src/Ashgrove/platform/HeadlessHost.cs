@@ -14,13 +14,7 @@ namespace Ashgrove.Platform;
 public sealed class HeadlessHost : GameHost
 {
     private readonly NullRenderer renderer = new();
-    private readonly HashSet<Key> held = new();
-    private readonly HashSet<Key> pressed = new();
-    private readonly HashSet<Key> released = new();
-    private readonly bool[] mouseHeld = new bool[3];
-    private readonly bool[] mousePressed = new bool[3];
-    private readonly bool[] mouseReleased = new bool[3];
-    private Vector2 pointer;
+    private readonly InputFrame input = new();
 
     /// <summary>Seconds per frame (1/60 by default).</summary>
     public float FixedDelta { get; set; } = 1f / 60f;
@@ -38,9 +32,8 @@ public sealed class HeadlessHost : GameHost
     /// <summary>Runs one frame.</summary>
     public void Step()
     {
-        InputState.SetFrame(held, pressed, released, pointer, mouseHeld, mousePressed, mouseReleased, 0f);
-        pressed.Clear(); released.Clear();
-        Array.Clear(mousePressed); Array.Clear(mouseReleased);
+        InputState.SetFrame(input);
+        input.Consumed();
         Frame(FixedDelta);
     }
 
@@ -75,19 +68,28 @@ public sealed class HeadlessHost : GameHost
     }
 
     // ---- injected input ---------------------------------------------------------------------
+    // Everything injected between two frames reaches the game in the next one, in order.
 
     /// <summary>Holds a key from the next frame on (a press in that frame).</summary>
-    public void PressKey(Key k) { if (held.Add(k)) pressed.Add(k); }
-    public void ReleaseKey(Key k) { if (held.Remove(k)) released.Add(k); }
+    public void PressKey(Key k) { if (!input.IsKeyHeld(k)) input.Key(k, true); }
+    public void ReleaseKey(Key k) { if (input.IsKeyHeld(k)) input.Key(k, false); }
     /// <summary>Presses a key for exactly one frame: down in the next frame, up in the one after.</summary>
     public void TapKey(Key k) { PressKey(k); Step(); ReleaseKey(k); }
 
     /// <summary>Moves the pointer (screen pixels, y up).</summary>
-    public void PointerMove(Vector2 position) => pointer = position;
-    public void PointerDown(Vector2 position, int button = 0) { pointer = position; if (!mouseHeld[button]) { mouseHeld[button] = true; mousePressed[button] = true; } }
-    public void PointerUp(int button = 0) { if (mouseHeld[button]) { mouseHeld[button] = false; mouseReleased[button] = true; } }
+    public void PointerMove(Vector2 position) => input.Pointer = position;
+    public void PointerDown(Vector2 position, int button = 0)
+    {
+        input.Pointer = position;
+        if (!input.IsButtonHeld(button)) input.Button(button, true, position);
+    }
+    public void PointerUp(int button = 0) { if (input.IsButtonHeld(button)) input.Button(button, false, input.Pointer); }
     /// <summary>Presses and releases at a point over two frames.</summary>
     public void Click(Vector2 position) { PointerDown(position); Step(); PointerUp(); Step(); }
+    /// <summary>Moves the mouse itself by some counts (x right, y up): relative motion, which goes on while the pointer is captured.</summary>
+    public void MouseMotion(Vector2 counts) => input.Motion += counts;
+    /// <summary>True while the game asks for the pointer to be captured.</summary>
+    public bool IsCursorLocked => InputState.CursorLocked;
 
     /// <summary>Tells the game the window lost (true) or regained (false) focus.</summary>
     public void SetFocus(bool focused)

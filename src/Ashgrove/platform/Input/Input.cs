@@ -18,6 +18,17 @@ public static class Input
     /// <summary>Mouse position in screen pixels, origin bottom left, y up.</summary>
     public static Vector2 MousePosition => State.MousePosition;
     public static Vector2 MouseDelta => State.MouseDelta;
+    /// <summary>The mouse's own movement this frame in mouse counts (x right, y up), also while the pointer is captured.</summary>
+    public static Vector2 MouseMotion => State.MouseMotion;
+    /// <summary>
+    /// Captures the pointer (true): hidden, kept in the window and read only as <see cref="MouseMotion"/>;
+    /// the buttons still arrive, but the pointer does not touch the interface. False gives it back.
+    /// </summary>
+    public static bool CursorLocked
+    {
+        get => State.CursorLocked;
+        set => State.CursorLocked = value;
+    }
     public static float ScrollDelta => State.ScrollDelta;
     public static IReadOnlyList<Touch> Touches => State.Touches;
     public static int TouchCount => State.Touches.Count;

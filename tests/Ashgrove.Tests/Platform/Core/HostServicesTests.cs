@@ -150,6 +150,70 @@ public class HostServicesTests
     }
 
     [Fact]
+    public void PressesQuickerThanAFrameArriveOneAFrameInTheOrderTheyHappened()
+    {
+        using var host = new HeadlessHost();
+        // A key pressed and let go between two frames: down in one frame, up in the next, never stuck down.
+        host.PressKey(Key.LeftShift);
+        host.ReleaseKey(Key.LeftShift);
+        host.Step();
+        Assert.True(Input.GetKeyDown(Key.LeftShift) && Input.GetKey(Key.LeftShift) && !Input.GetKeyUp(Key.LeftShift));
+        host.Step();
+        Assert.True(Input.GetKeyUp(Key.LeftShift) && !Input.GetKey(Key.LeftShift));
+        host.Step();
+        Assert.False(Input.GetKeyUp(Key.LeftShift) || Input.GetKeyDown(Key.LeftShift));
+
+        // Two right clicks between two frames are two presses and two releases over four frames.
+        var seen = new List<string>();
+        host.PointerDown(new(5, 5), 1);
+        host.PointerUp(1);
+        host.PointerDown(new(5, 5), 1);
+        host.PointerUp(1);
+        for (int i = 0; i < 5; i++)
+        {
+            host.Step();
+            if (Input.GetMouseButtonDown(1)) seen.Add("down");
+            if (Input.GetMouseButtonUp(1)) seen.Add("up");
+        }
+        Assert.Equal(new[] { "down", "up", "down", "up" }, seen);
+    }
+
+    [Fact]
+    public void ACapturedPointerGivesButtonsAndMotionButTouchesNothing()
+    {
+        using var host = new HeadlessHost();
+        host.PointerDown(new(100, 100));
+        host.Step();
+        Assert.Equal(TouchPhase.Began, Input.GetTouch(0).Phase);
+
+        // Capturing takes the finger off what it pressed; the pointer then stays where it was.
+        Input.CursorLocked = true;
+        Assert.True(host.IsCursorLocked);
+        host.PointerMove(new(400, 300));
+        host.MouseMotion(new(12, -3));
+        host.Step();
+        Assert.Equal(TouchPhase.Canceled, Input.GetTouch(0).Phase);
+        Assert.Equal(new System.Numerics.Vector2(100, 100), Input.MousePosition);
+        Assert.Equal(new System.Numerics.Vector2(12, -3), Input.MouseMotion);
+        host.PointerUp();
+        host.PointerDown(new(100, 100));
+        host.Step();
+        host.Step();
+        Assert.True(Input.GetMouseButtonDown(0));
+        Assert.Equal(0, Input.TouchCount);
+        Assert.Equal(System.Numerics.Vector2.Zero, Input.MouseMotion);
+
+        // Given back, the pointer follows the mouse again and a new press touches.
+        Input.CursorLocked = false;
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(0, Input.TouchCount);
+        host.Click(new(50, 60));
+        Assert.Equal(TouchPhase.Ended, Input.GetTouch(0).Phase);
+        Assert.Equal(new System.Numerics.Vector2(50, 60), Input.MousePosition);
+    }
+
+    [Fact]
     public void RunUntilFailsWithAMessageAtItsLimit()
     {
         using var host = new HeadlessHost();
