@@ -28,6 +28,21 @@ public sealed class DesktopHost : GameHost
     private bool resized;
     private bool cursorCaptured;
     private bool skipMotion;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+
+    // Presses of each button the X server reported raw and that the window library showed, to find
+    // the clicks it missed; see CountMissedClicks.
+    private const double MissedClickWait = 0.02;
+    private readonly X11RawButtons? rawButtons;
+    private readonly Action<int, bool> onRawButton;
+    private readonly int[] rawPresses = new int[InputState.ButtonCount];
+    private readonly int[] seenPresses = new int[InputState.ButtonCount];
+    private readonly bool[] rawDown = new bool[InputState.ButtonCount];
+    private readonly double[] rawUpAt = new double[InputState.ButtonCount];
+    private readonly long[] rawUpLook = new long[InputState.ButtonCount];
+    private readonly double[] seenAt = new double[InputState.ButtonCount];
+    private long looks;
+    private bool pointerOverWindow;
 
     public override IRenderer Renderer => renderer;
     public Color ClearColor { get; set; } = Color.Black;
@@ -50,6 +65,8 @@ public sealed class DesktopHost : GameHost
         var scale = Raylib.GetWindowScaleDPI();
         Screen.Dpi = 96f * Math.Max(scale.X, 1f);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        rawButtons = X11RawButtons.TryOpen();
+        onRawButton = OnRawButton;
         audioOutput = RaylibAudioOutput.TryOpen();
         if (audioOutput != null) AudioEngine.Current.UseOutput(audioOutput);
         renderer = new RaylibRenderer();
@@ -99,7 +116,6 @@ public sealed class DesktopHost : GameHost
         bool? written = null;
         // The window library's own frame wait would read the input only once a frame.
         Raylib.SetTargetFPS(0);
-        var clock = Stopwatch.StartNew();
         double frameStart = clock.Elapsed.TotalSeconds;
         Collect();
         while (!closeRequested && !Application.QuitRequested)
@@ -120,7 +136,7 @@ public sealed class DesktopHost : GameHost
             Raylib.EndDrawing(); // also reads the input once
             Collect();
             if (last) break;
-            WaitForNextFrame(clock, frameStart);
+            WaitForNextFrame(frameStart);
         }
         // Without a sound card the run still shows, in one line, what it would have played.
         if (AudioEngine.TryCurrent?.Silent is { Record.Count: > 0 } silent) Log.Info("Sounds played without a sound card: ", silent.Summary());
@@ -176,7 +192,7 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    private void WaitForNextFrame(Stopwatch clock, double frameStart)
+    private void WaitForNextFrame(double frameStart)
     {
         double next = frameStart + 1.0 / Math.Max(1, GraphicsSettings.TargetFrameRate);
         while (!closeRequested)
@@ -261,13 +277,63 @@ public sealed class DesktopHost : GameHost
             }
             input.SetKeyHeld(k, down);
         }
+        double now = clock.Elapsed.TotalSeconds;
+        looks++;
+        pointerOverWindow = Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen();
         for (int b = 0; b < InputState.ButtonCount; b++)
         {
             var mb = (MouseButton)b;
-            if (Raylib.IsMouseButtonPressed(mb)) input.Button(b, true, pointer);
+            if (Raylib.IsMouseButtonPressed(mb))
+            {
+                input.Button(b, true, pointer);
+                seenPresses[b]++;
+                seenAt[b] = now;
+            }
             else if (Raylib.IsMouseButtonReleased(mb)) input.Button(b, false, pointer);
             input.SetButtonHeld(b, Raylib.IsMouseButtonDown(mb));
         }
+        if (rawButtons != null) CountMissedClicks(now, pointer);
+    }
+
+    /// <summary>
+    /// A press and release that reached the window library together left its button state as it
+    /// was; the X server's raw reports still show them. When the raw reports count more presses of
+    /// a button than the library showed, and the library has looked at its events since (so it is
+    /// not merely behind), the missing clicks are added as a press and a release each.
+    /// </summary>
+    private void CountMissedClicks(double now, System.Numerics.Vector2 pointer)
+    {
+        rawButtons!.Drain(onRawButton);
+        for (int b = 0; b < InputState.ButtonCount; b++)
+        {
+            if (rawDown[b] || Raylib.IsMouseButtonDown((MouseButton)b)) continue;
+            int missed = rawPresses[b] - seenPresses[b];
+            if (missed > 0 && now - rawUpAt[b] >= MissedClickWait && looks - rawUpLook[b] >= 2)
+            {
+                for (int i = 0; i < missed; i++)
+                {
+                    input.Button(b, true, pointer);
+                    input.Button(b, false, pointer);
+                }
+                seenPresses[b] = rawPresses[b];
+            }
+            // A press the raw reports did not count (the pointer was just coming in): back in step.
+            else if (missed < 0 && now - seenAt[b] > 0.25) rawPresses[b] = seenPresses[b];
+        }
+    }
+
+    private void OnRawButton(int button, bool down)
+    {
+        if (down)
+        {
+            // Presses elsewhere on the screen are not the game's.
+            if (pointerOverWindow) rawPresses[button]++;
+            rawDown[button] = true;
+            return;
+        }
+        rawDown[button] = false;
+        rawUpAt[button] = clock.Elapsed.TotalSeconds;
+        rawUpLook[button] = looks;
     }
 
     private static Key KeyOf(RlKey raylibKey)
@@ -295,6 +361,7 @@ public sealed class DesktopHost : GameHost
     {
         base.Dispose();
         renderer.Dispose();
+        rawButtons?.Dispose();
         audioOutput?.Dispose();
         if (windowOpen) Raylib.CloseWindow();
         windowOpen = false;
