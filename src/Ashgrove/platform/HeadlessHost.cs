@@ -88,6 +88,8 @@ public sealed class HeadlessHost : GameHost
     public void Click(Vector2 position) { PointerDown(position); Step(); PointerUp(); Step(); }
     /// <summary>Moves the mouse itself by some counts (x right, y up): relative motion, which goes on while the pointer is captured.</summary>
     public void MouseMotion(Vector2 counts) => input.Motion += counts;
+    /// <summary>Turns the mouse wheel (positive away from the player) in the next frame.</summary>
+    public void Scroll(float amount) => input.Scroll += amount;
     /// <summary>True while the game asks for the pointer to be captured.</summary>
     public bool IsCursorLocked => InputState.CursorLocked;
 

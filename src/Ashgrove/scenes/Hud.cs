@@ -30,6 +30,7 @@ internal sealed class Hud
     public GameObject SwapButton { get; private set; } = null!;
 
     private HudHoldButton fire = null!;
+    private DesktopControls desktop = null!;
     private Button reload = null!, swap = null!, aim = null!, fireMode = null!, pause = null!, giveUp = null!;
     private readonly List<(Button Button, Action<GameScreen> Action)> panelButtons = new();
 
@@ -45,7 +46,8 @@ internal sealed class Hud
         var padImage = UIFactory.CreateImage("TouchPad", root, null, Color.Clear);
         padImage.RectTransform!.Stretch();
         hud.Pad = padImage.GameObject.AddComponent<MyTouchPad>();
-        hud.Pad.FollowMouse = true;
+        // Added before the aiming controller exists, so the mouse's drag is in the pad when the controller reads it.
+        hud.desktop = padImage.GameObject.AddComponent(new DesktopControls { Pad = hud.Pad, Hud = hud.Screen });
         var marker = UIFactory.CreateImage("Pointer", padImage.Transform, UiKit.Ui("Circle"), new Color(1f, 1f, 1f, 0.18f));
         marker.RaycastTarget = false;
         marker.RectTransform!.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(70f, 70f));
@@ -280,6 +282,7 @@ internal sealed class Hud
         screen.WeaponLoader = loader;
         screen.WeaponLayer = weaponLayer;
         screen.CrosshairRenderer = crosshair;
+        desktop.Controller = controller;
         fire.Pressed = controller.PullTrigger;
         fire.Released = controller.ReleaseTrigger;
         reload.OnClick += controller.Reload;

@@ -336,6 +336,7 @@ public class MissionFixture : ProfileTestEnvironment
     public sealed class FakeScreens : IMissionScreens
     {
         public bool IsHudCurrent { get; set; } = true;
+        public bool IsHudOnTop => IsHudCurrent;
         public List<bool> NoAmmo { get; } = new();
         public int Ended { get; private set; }
         public int Results { get; private set; }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
-using PlatformInput = Ashgrove.Platform.Input.Input;
 
 namespace Ashgrove.Mission.Aiming;
 
@@ -9,9 +8,8 @@ namespace Ashgrove.Mission.Aiming;
 /// The aiming drag pad: follows one finger at a time and keeps the drag made since the last read,
 /// in pad units ((screen position - pad origin) / half the pad's size) and normalised to the
 /// reference density, so a drag covers the same aim on every screen. The aiming controller reads
-/// (and so consumes) the drag once a frame.
-/// On the desktop (<see cref="FollowMouse"/>), moving the mouse over the pad without a button
-/// counts as a drag as well, so a mouse player aims by moving the mouse.
+/// (and so consumes) the drag once a frame. On the desktop the captured mouse is one more finger
+/// held on the pad (<see cref="DesktopControls"/>).
 /// </summary>
 public class MyTouchPad : Component, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
@@ -19,8 +17,6 @@ public class MyTouchPad : Component, IPointerDownHandler, IPointerUpHandler, IDr
 
     /// <summary>Marker shown under the finger.</summary>
     public Image? Pointer;
-    /// <summary>Plain mouse movement over the pad drags (desktop).</summary>
-    public bool FollowMouse;
 
     public Vector2 JoystickPosition;
     public Vector2 RelativeJoystickPosition;
@@ -39,7 +35,6 @@ public class MyTouchPad : Component, IPointerDownHandler, IPointerUpHandler, IDr
     private float curDPI = 96f;
     private Graphic? graphic;
     private RectTransform? rect;
-    private bool hovering;
     private (int W, int H) measuredFor;
 
     public bool IsTouching => isTouching;
@@ -83,7 +78,6 @@ public class MyTouchPad : Component, IPointerDownHandler, IPointerUpHandler, IDr
     {
         if (isTouching) return;
         isTouching = true;
-        hovering = false;
         pointerId = eventData.PointerId;
         PlaceMarker(eventData.Position);
         var c = ToPadUnits(eventData.Position);
@@ -131,26 +125,6 @@ public class MyTouchPad : Component, IPointerDownHandler, IPointerUpHandler, IDr
     {
         // The desktop window can be resized: the pad is measured again for the new screen.
         if (!isTouching && (measuredFor != (Screen.Width, Screen.Height) || (rect != null && 0.5f * rect.Size != halfSize))) Measure();
-        if (!FollowMouse || isTouching)
-        {
-            hovering = false;
-            return;
-        }
-        var mouse = PlatformInput.MousePosition;
-        if (!IsPadUnder(mouse))
-        {
-            hovering = false;
-            return;
-        }
-        var c = ToPadUnits(mouse);
-        if (!hovering)
-        {
-            // The first frame over the pad sets where the movement counts from.
-            hovering = true;
-            JoystickPosition = LastPosition = c;
-            return;
-        }
-        if (c != JoystickPosition) MoveTo(c);
     }
 
     private void MoveTo(Vector2 padPosition)
@@ -159,12 +133,6 @@ public class MyTouchPad : Component, IPointerDownHandler, IPointerUpHandler, IDr
         Delta = padPosition - LastPosition;
         DeltaInInches = Delta / curDPI;
         DeltaNormalized = DeltaInInches * defaultDPI;
-    }
-
-    private bool IsPadUnder(Vector2 screenPoint)
-    {
-        if (graphic == null || !graphic.IsActiveAndEnabled) return false;
-        return EventSystem.RaycastObject(screenPoint) == GameObject;
     }
 
     private void PlaceMarker(Vector2 screen)

@@ -221,10 +221,10 @@ public class PlayerController : Component, IAimingController
     private static Vector3 MarkerInWeapon(Weapon w, Transform? marker) =>
         marker == null ? Vector3.Zero : w.Transform.InverseTransformPoint(marker.Position);
 
-    /// <summary>Keyboard controls for playing on the desktop; only while the HUD is up, so a paused mission cannot be fired into.</summary>
+    /// <summary>Keyboard controls for playing on the desktop; only while the HUD is on top, so a paused mission cannot be fired into.</summary>
     private void DesktopKeys()
     {
-        if (MissionLinks.Screens is { IsHudCurrent: false })
+        if (MissionLinks.Screens is { IsHudOnTop: false })
         {
             if (PlatformInput.GetKeyUp(Key.LeftShift)) ReleaseTrigger();
             return;

@@ -157,6 +157,16 @@ public class GameScreen : UIScreen, IMissionScreens
 
     public bool IsHudCurrent => UISystem.Instance is { } ui && ReferenceEquals(ui.CurScreen, this);
 
+    /// <summary>
+    /// The HUD is what the player works: the current screen, with no popup or tutorial window open
+    /// over it (they say so through <see cref="ScreenOverlays"/>). Only then is the pointer captured
+    /// and are the mission's controls read.
+    /// </summary>
+    public bool IsHudOnTop => IsHudCurrent && !ScreenOverlays.Current.AnyOpen;
+
+    /// <summary>The give-up button is offered (both weapons are dry).</summary>
+    public bool IsGiveUpOffered => SuicideBtn != null && SuicideBtn.GameObject.ActiveSelf;
+
     public void ShowResults() => UISystem.Instance?.SwitchTo(GameScreenIndex.Debriefing);
 
     /// <summary>The end of the mission: a shown tutorial is skipped.</summary>

@@ -33,6 +33,18 @@ public static class AimMath
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>Mouse counts that move the aim across the whole view at the middle of the sensitivity slider.</summary>
+    public const float MouseCountsPerViewWidthAtMiddle = 2560f;
+
+    /// <summary>
+    /// The mouse's aiming speed: how many mouse counts move the aim across the view's width, from the
+    /// same setting and zoom factor as the touch speed (kept within 0..1). The middle of the slider
+    /// gives 2560 counts, half a screen pixel a count on a 1280-pixel window, so a far head of 3 to 6
+    /// pixels is 6 to 12 counts wide; each end of the slider is 2^1.5 slower or faster.
+    /// </summary>
+    public static float MouseCountsPerViewWidth(float balance, float zoomModifier) =>
+        MouseCountsPerViewWidthAtMiddle * MathF.Pow(2f, (0.5f - Math.Clamp(balance * zoomModifier, 0f, 1f)) * 3f);
+
     /// <summary>The effective aiming multiplier: the setting times the zoom factor, kept within 0..1, mapped onto 0.25..1.75.</summary>
     public static float Sensitivity(float balance, float zoomModifier) => Math.Clamp(balance * zoomModifier, 0f, 1f) * 1.5f + 0.25f;
 }

@@ -6,6 +6,9 @@ public interface IMissionScreens
     /// <summary>The HUD is the current screen.</summary>
     bool IsHudCurrent { get; }
 
+    /// <summary>The HUD is the current screen and no popup or tutorial window is open over it.</summary>
+    bool IsHudOnTop { get; }
+
     /// <summary>Shows (true) or hides (false) the HUD's give-up button.</summary>
     void OnNoAmmoLeft(bool show);
 

@@ -130,23 +130,6 @@ public class AimingTests : MissionFixture
     }
 
     [Fact]
-    public void Plain_mouse_movement_over_the_pad_drags_when_the_pad_follows_the_mouse()
-    {
-        pad.FollowMouse = true;
-        GameManager.Instance.IsGameMoving = true;
-        Host.PointerMove(Centre);
-        Host.Step();
-        Host.PointerMove(Centre + new Vector2(40, 0));
-        Host.Step();
-        Assert.True(aim.NewCrosshairPos.X > 0.5f);
-        pad.FollowMouse = false;
-        float x = aim.NewCrosshairPos.X;
-        Host.PointerMove(Centre + new Vector2(80, 0));
-        Host.Step();
-        Assert.Equal(x, aim.NewCrosshairPos.X, 1);
-    }
-
-    [Fact]
     public void Breathing_drifts_the_target_by_a_third_of_the_weapons_minimum_dispersion()
     {
         var w = ReadyWeapon();

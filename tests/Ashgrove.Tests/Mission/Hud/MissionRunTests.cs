@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ashgrove.Mission.Aiming;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Audio;
@@ -9,43 +8,25 @@ using Ashgrove.UI;
 
 namespace Ashgrove.Tests.Mission.Hud;
 
-/// <summary>The first area's mission played through with the mouse and the keys, as a desktop player would.</summary>
+/// <summary>The first area's mission played through with the mouse, as a desktop player would.</summary>
 public class MissionRunTests : MissionSceneFixture
 {
-    private Vector2 mouse;
-
-    /// <summary>Over the corner the weapon buttons block: moving the mouse there does not aim.</summary>
-    private static readonly Vector2 Parking = new(60f, 200f);
-
-    private void MoveMouse(Vector2 to)
-    {
-        mouse = to;
-        Host.PointerMove(to);
-    }
-
-    /// <summary>Brings the cursor back to the middle without aiming: off the pad, then onto it again.</summary>
-    private void Recentre()
-    {
-        MoveMouse(Parking);
-        Host.Step();
-        MoveMouse(new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        Host.Step();
-    }
-
     [Fact]
-    public void Aiming_with_the_mouse_and_firing_with_shift_wins_the_first_area()
+    public void Aiming_with_the_captured_mouse_and_clicking_to_fire_wins_the_first_area()
     {
-        var pad = GameObject.FindObjectOfType<MyTouchPad>()!;
         var crosshair = Aim.Crosshair!;
-        Recentre();
-        Host.TapKey(Key.Space); // down the sights: shots land on the crosshair
-        bool shiftHeld = false;
+        Host.Step();
+        Assert.True(Host.IsCursorLocked);
+        // A right click: down the sights, where shots land on the crosshair.
+        Host.PointerDown(Vector2.Zero, 1);
+        Host.PointerUp(1);
+        bool held = false;
         int shots = 0;
 
         Host.RunUntil(() =>
         {
             if (!Game.IsGameInProgress) return true;
-            if (shiftHeld) { Host.ReleaseKey(Key.LeftShift); shiftHeld = false; }
+            if (held) { Host.PointerUp(); held = false; }
             var w = Profile.CurWeapon;
             if (w != null && w.MagazineAmmoLeft == 0 && w.AmmoLeft > 0 && w.IsReadyToUse) Host.PressKey(Key.R);
             else Host.ReleaseKey(Key.R);
@@ -56,20 +37,17 @@ public class MissionRunTests : MissionSceneFixture
             var aimPoint = new Vector2(b.X + b.Width * 0.5f, b.Y + b.Height * 0.62f);
             var recoil = crosshair.Recoil;
             var aimedAt = Aim.NewCrosshairPos + new Vector2(recoil.X, recoil.Y);
-            var c = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
-            var perPixel = (pad.ToPadUnits(c + Vector2.One) - pad.ToPadUnits(c)) * (132f / Screen.Dpi) * Aim.ScrollDistance * Aim.TouchSensitivity;
-            var move = (aimPoint - aimedAt) / perPixel;
-            move = Vector2.Clamp(move, new Vector2(-60f), new Vector2(60f));
-            var next = mouse + move;
-            if (next.X < 300 || next.X > Screen.Width - 300 || next.Y < 200 || next.Y > Screen.Height - 200) { Recentre(); return false; }
-            MoveMouse(next);
+            // The mouse's speed: this many counts cross the view.
+            float perCount = Aim.CrosshairLimits.Width / AimMath.MouseCountsPerViewWidth(Aim.TouchSensitivityBalance, Aim.ZoomModifier);
+            var counts = Vector2.Clamp((aimPoint - aimedAt) / perCount, new Vector2(-400f), new Vector2(400f));
+            Host.MouseMotion(new Vector2(MathF.Round(counts.X), MathF.Round(counts.Y)));
 
             var p = crosshair.Transform.Position;
             bool onTarget = Vector2.Distance(new Vector2(p.X, p.Y), aimPoint) < b.Width * 0.12f;
             if (onTarget && w != null && w.IsReadyToUse && w.MagazineAmmoLeft > 0)
             {
-                Host.PressKey(Key.LeftShift);
-                shiftHeld = true;
+                Host.PointerDown(Vector2.Zero);
+                held = true;
                 shots++;
             }
             return false;
@@ -86,6 +64,7 @@ public class MissionRunTests : MissionSceneFixture
 
         Host.RunFor(1.5f);
         Assert.Equal(GameScreenIndex.Debriefing, Ui.CurScreenId);
+        Assert.False(Host.IsCursorLocked);
         Results.ContinueButton!.Press();
         Host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name), 120, "the menu");
     }
