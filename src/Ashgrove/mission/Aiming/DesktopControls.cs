@@ -92,7 +92,12 @@ public sealed class DesktopControls : Component
         var pad = Pad;
         var controller = Controller;
         if (pad == null || controller == null) return;
-        if (fingerOnPad && (!pad.IsTouching || pad.PointerId != MouseFingerId)) fingerOnPad = false;
+        if (fingerOnPad && (!pad.IsTouching || pad.PointerId != MouseFingerId))
+        {
+            // Lifted by the pad itself (it was hidden and shown again).
+            fingerOnPad = false;
+            if (pad.Pointer != null) pad.Pointer.Enabled = true;
+        }
         if (fingerOnPad && (finger - ScreenMiddle).Length() > Recentre) LiftFinger();
         if (!fingerOnPad)
         {
@@ -102,6 +107,8 @@ public sealed class DesktopControls : Component
             pad.OnPointerDown(new PointerEventData { PointerId = MouseFingerId, Position = finger, PressPosition = finger });
             fingerOnPad = pad.IsTouching && pad.PointerId == MouseFingerId;
             if (!fingerOnPad) return;
+            // The marker shows where a finger is; the mouse's finger is nowhere to be seen.
+            if (pad.Pointer != null) pad.Pointer.Enabled = false;
         }
         if (counts == Vector2.Zero) return;
         var scroll = controller.ScrollDistance;
@@ -121,8 +128,10 @@ public sealed class DesktopControls : Component
     {
         if (!fingerOnPad) return;
         fingerOnPad = false;
-        if (Pad is { IsTouching: true } pad && pad.PointerId == MouseFingerId)
+        if (Pad is not { } pad) return;
+        if (pad.IsTouching && pad.PointerId == MouseFingerId)
             pad.OnPointerUp(new PointerEventData { PointerId = MouseFingerId, Position = finger });
+        if (pad.Pointer != null) pad.Pointer.Enabled = true;
     }
 
     private void Buttons()
