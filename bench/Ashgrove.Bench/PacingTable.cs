@@ -31,6 +31,8 @@ namespace Ashgrove.Bench;
 /// window splits the price), then spends coins on the cheapest upgrade of the weapon in hand, its
 /// level-up once all tracks are full. Supply crates pay the mean of their roll. Free crates, area
 /// attacks, challenges and advertisements depend on the clock or the menus and are left out.
+/// "All in" is the share of the life the planned wave's break-ins take when none is shot (100 % or
+/// more: lost), "half in" the most the half of it left standing can take when the other half is shot.
 /// </remarks>
 public static class PacingTable
 {
@@ -87,8 +89,9 @@ public static class PacingTable
 
     /// <summary>One played mission: the wave the enemy manager planned and how the model player fared.</summary>
     /// <remarks>BareBusy and BareWon: the same wave and loadout with none of the upgrades bought.</remarks>
+    /// <remarks>AllIn and HalfIn: the break-in damage of the whole planned wave, and of its hardest-hitting half.</remarks>
     public readonly record struct MissionRow(int Area, int Index, int Weapon, int Enemies, float Difficulty, float Length, float Busy,
-        float LifeLeft, bool Won, int Kills, float BareBusy, bool BareWon);
+        float LifeLeft, bool Won, int Kills, float BareBusy, bool BareWon, float AllIn, float HalfIn);
 
     /// <summary>One cleared area, read from the profile once the next area is unlocked.</summary>
     public readonly record struct AreaRow(int Area, int Won, int Lost, int Level, int Coins, int NextUpgrade, float CoinsPerWin,
@@ -214,10 +217,13 @@ public static class PacingTable
         // The mission's end as the game manager records it: the round's result handed to the profile.
         MissionPlayer.EndMission(player, est.Won);
 
+        float allIn = wave.Sum(e => (float)e.DamageBreakIn);
+        float halfIn = wave.Select(e => (float)e.DamageBreakIn).OrderByDescending(d => d).Take((wave.Count + 1) / 2).Sum();
+
         root.SetActive(false);
         GameObject.Destroy(root);
         host.Step();
-        return new MissionRow(area, index, player.Weapon0Id, wave.Count, manager.Difficulty, est.Length, est.Busy, est.LifeLeft, est.Won, est.Kills, bare.Busy, bare.Won);
+        return new MissionRow(area, index, player.Weapon0Id, wave.Count, manager.Difficulty, est.Length, est.Busy, est.LifeLeft, est.Won, est.Kills, bare.Busy, bare.Won, allIn, halfIn);
     }
 
     /// <summary>
@@ -450,6 +456,17 @@ public static class PacingTable
                 r.Missions.Count(m => !m.BareWon), r.Missions.Count, lastOfArea.DefaultIfEmpty().Min(), lastOfArea.DefaultIfEmpty().Max(), pressed.Count),
             pressed.Count == 10));
 
+        if (r.Missions.Count > 0)
+        {
+            var lightest = r.Missions.MinBy(m => m.AllIn);
+            r.Targets.Add(new Target("Letting a whole wave through loses any mission, the first included",
+                string.Format(inv, "the lightest wave (area {0} mission {1}) takes {2:0}% of the life", lightest.Area + 1, lightest.Index + 1, lightest.AllIn / 100f),
+                lightest.AllIn >= 10000f));
+            r.Targets.Add(new Target("The first mission is still won with half of its wave killed",
+                string.Format(inv, "its {0} enemies take {1:0}% whole, the harder half {2:0}%", first.Enemies, first.AllIn / 100f, first.HalfIn / 100f),
+                first.HalfIn < 10000f));
+        }
+
         int lost = r.Missions.Count(m => !m.Won);
         int worst = r.Areas.Count == 0 ? 0 : r.Areas.Max(a => a.Won + a.Lost);
         r.Targets.Add(new Target("No stage is a wall that needs purchases",
@@ -485,15 +502,15 @@ public static class PacingTable
                 a.Coins, a.NextUpgrade, a.NextUpgrade / a.CoinsPerWin, a.Credits, nextWeapon, set.Weapons.Item(a.Weapon).Name, a.Tracks));
             if (!perMission) continue;
             foreach (var m in ms)
-                o.WriteLine(string.Format(inv, "        mission {0,2}  {1,3} enemies  difficulty {2,5:0.00}  {3,4:0} s  busy {4,4:0.00}  life {5,4:0}%  kills {6,3}  {7}",
-                    m.Index + 1, m.Enemies, m.Difficulty, m.Length, m.Busy, m.LifeLeft / 100f, m.Kills, m.Won ? "won" : "lost"));
+                o.WriteLine(string.Format(inv, "        mission {0,2}  {1,3} enemies  difficulty {2,5:0.00}  {3,4:0} s  busy {4,4:0.00}  life {5,4:0}%  kills {6,3}  {7,-4}  all in {8,4:0}%  half in {9,4:0}%",
+                    m.Index + 1, m.Enemies, m.Difficulty, m.Length, m.Busy, m.LifeLeft / 100f, m.Kills, m.Won ? "won" : "lost", m.AllIn / 100f, m.HalfIn / 100f));
         }
         if (r.Stuck)
         {
             o.WriteLine($" stuck: area {r.Areas.Count + 1} was not cleared in {MissionLimit} missions");
             foreach (var m in r.Missions.Where(m => m.Area == r.Areas.Count).Take(perMission ? MissionLimit : 0))
-                o.WriteLine(string.Format(inv, "        mission {0,2}  {1,3} enemies  difficulty {2,5:0.00}  {3,4:0} s  busy {4,4:0.00}  life {5,4:0}%  kills {6,3}  {7}",
-                    m.Index + 1, m.Enemies, m.Difficulty, m.Length, m.Busy, m.LifeLeft / 100f, m.Kills, m.Won ? "won" : "lost"));
+                o.WriteLine(string.Format(inv, "        mission {0,2}  {1,3} enemies  difficulty {2,5:0.00}  {3,4:0} s  busy {4,4:0.00}  life {5,4:0}%  kills {6,3}  {7,-4}  all in {8,4:0}%  half in {9,4:0}%",
+                    m.Index + 1, m.Enemies, m.Difficulty, m.Length, m.Busy, m.LifeLeft / 100f, m.Kills, m.Won ? "won" : "lost", m.AllIn / 100f, m.HalfIn / 100f));
         }
         o.WriteLine();
         o.WriteLine("Weapons bought: " + string.Join(", ", r.Purchases.Select(x => string.Format(inv, "{0} in area {1}", set.Weapons.Item(x.weapon).Name, x.area + 1))));

@@ -163,6 +163,24 @@ public class ShippedBalanceTests
     }
 
     [Fact]
+    public void AWaveLetThroughWholeTakesAllOfTheLifeInEveryMission()
+    {
+        const int fullLife = 10000; // the profile's life at the start of a mission
+        for (int a = 0; a < 50; a++)
+        {
+            var s = Enemies.Spawns[a];
+            // Columns 0 to 9 are the long progression's missions; the short one plays a subset of them.
+            for (int d = 0; d < 10; d++)
+            {
+                var counts = WaveEstimate.Counts(Enemies, a, d);
+                long least = 0;
+                for (int i = 0; i < counts.Length; i++) least += (long)counts[i] * Enemies.Stats[s.EnemyId[i]].Damage0;
+                Assert.True(least >= fullLife, $"area {a} column {d}: the whole wave takes only {least} of {fullLife}");
+            }
+        }
+    }
+
+    [Fact]
     public void EveryTermTheRowsNameHasEnglishText()
     {
         string path = Path.Combine(AppContext.BaseDirectory, "data", "terms", "balance.csv");
