@@ -7,6 +7,8 @@ namespace Ashgrove.Mission.View;
 /// <see cref="Enemy2D.DrawOrderBase"/> up) is drawn into the background layer between
 /// <see cref="WorldBegin"/> and <see cref="WorldEnd"/>, then the composed picture, the weapon
 /// layer, the crosshair and the interface canvases (sort order <see cref="HudSortOrder"/> and up).
+/// Every screen, popup and tutorial window of a mission draws above the crosshair: they belong on the
+/// mission's canvas or on one of at least that sort order.
 /// </summary>
 public static class RenderOrder
 {

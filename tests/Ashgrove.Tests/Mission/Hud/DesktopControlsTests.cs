@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ashgrove.Mission.Rules;
+using Ashgrove.Mission.View;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
+using Ashgrove.Platform.UI;
 using Ashgrove.UI;
 
 namespace Ashgrove.Tests.Mission.Hud;
@@ -106,6 +108,15 @@ public class DesktopControlsTests : MissionSceneFixture
             // Only the slow breathing sway moves it meanwhile.
             Near(aim, Aim.CrosshairPos, 0.05f);
         }
+    }
+
+    [Fact]
+    public void The_crosshair_draws_under_the_HUD_and_everything_shown_over_it()
+    {
+        var crosshair = GameObject.FindObjectOfType<CrosshairRenderer>()!;
+        var canvases = GameObject.FindObjectsOfType<Canvas>(includeInactive: true);
+        Assert.NotEmpty(canvases);
+        Assert.All(canvases, c => Assert.True(c.DrawOrder > crosshair.DrawOrder, $"{c.GameObject.Name} draws under the crosshair"));
     }
 
     private Weapon WaitForWeaponReady()
