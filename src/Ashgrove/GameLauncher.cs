@@ -12,7 +12,9 @@ public static class GameLauncher
 {
     public static int Run(ProgramOptions options)
     {
-        if (!options.Headless && !DesktopHost.HasDisplay())
+        // Held until the window is up, so the display is still there when the window opens.
+        using var display = options.Headless ? null : DisplayConnection.TryOpen();
+        if (!options.Headless && display == null)
         {
             Console.Error.WriteLine(DesktopHost.NoDisplayMessage);
             return 1;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Ashgrove.Platform.Audio;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.Input;
@@ -55,11 +54,14 @@ public sealed class DesktopHost : GameHost
     {
         Application.IsHeadless = false;
         // The window library does not survive a failed start (it crashes the process), so the display is checked first.
-        if (!HasDisplay()) throw new InvalidOperationException(NoDisplayMessage);
-        WindowLibraryLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(width, height, title);
-        windowOpen = Raylib.IsWindowReady();
+        using (var display = DisplayConnection.TryOpen())
+        {
+            if (display == null) throw new InvalidOperationException(NoDisplayMessage);
+            WindowLibraryLog.Install();
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(width, height, title);
+            windowOpen = Raylib.IsWindowReady();
+        }
         if (!windowOpen) throw new InvalidOperationException(NoDisplayMessage);
         Raylib.SetExitKey(RlKey.Null);
         var scale = Raylib.GetWindowScaleDPI();
@@ -73,33 +75,6 @@ public sealed class DesktopHost : GameHost
         Runtime.Services.Set<IRenderer>(renderer);
         Graphics.Font.Default = new Graphics.Font("DejaVu Sans", FontLocator.Find(false));
         Graphics.Font.DefaultBold = new Graphics.Font("DejaVu Sans Bold", FontLocator.Find(true), bold: true);
-    }
-
-    /// <summary>
-    /// True when a window can be opened: elsewhere than on Linux always; on Linux when the X display
-    /// the window library speaks to (a Wayland session runs one beside it) answers.
-    /// </summary>
-    public static bool HasDisplay() => HasDisplay(Environment.GetEnvironmentVariable);
-
-    internal static bool HasDisplay(Func<string, string?> environment)
-    {
-        if (!OperatingSystem.IsLinux()) return true;
-        if (string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return false;
-        return XDisplayAnswers();
-    }
-
-    private static unsafe bool XDisplayAnswers()
-    {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)) return false;
-        try
-        {
-            if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close)) return false;
-            nint display = ((delegate* unmanaged[Cdecl]<nint, nint>)open)(0);
-            if (display == 0) return false;
-            ((delegate* unmanaged[Cdecl]<nint, int>)close)(display);
-            return true;
-        }
-        finally { NativeLibrary.Free(x11); }
     }
 
     /// <summary>
