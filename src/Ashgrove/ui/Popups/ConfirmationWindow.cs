@@ -36,6 +36,10 @@ public class ConfirmationWindow : Component
 
     protected internal override void Prepare() => Awaken();
 
+    // Open over the current screen while active: the mission HUD gives the pointer back meanwhile.
+    protected internal override void OnEnable() => ScreenOverlays.Current.Opened(this);
+    protected internal override void OnDisable() => ScreenOverlays.Current.Closed(this);
+
     private void Awaken()
     {
         if (awoken) return;

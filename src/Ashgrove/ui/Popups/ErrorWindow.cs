@@ -23,6 +23,10 @@ public class ErrorWindow : Component
     /// <summary>The id of the button that closed the popup; -1 none yet.</summary>
     public int ButtonPressed => buttonPressed;
 
+    // Open over the current screen while active: the mission HUD gives the pointer back meanwhile.
+    protected internal override void OnEnable() => ScreenOverlays.Current.Opened(this);
+    protected internal override void OnDisable() => ScreenOverlays.Current.Closed(this);
+
     /// <summary>True while the popup is active, at any opacity.</summary>
     public bool Visible => GameObject.ActiveInHierarchy;
 

@@ -35,6 +35,10 @@ public class ModalWindow : Component
         awoken = true;
     }
 
+    // Open over the current screen while active: the mission HUD gives the pointer back meanwhile.
+    protected internal override void OnEnable() => ScreenOverlays.Current.Opened(this);
+    protected internal override void OnDisable() => ScreenOverlays.Current.Closed(this);
+
     /// <summary>Each frame while open: the back key closes the popup when it allows it.</summary>
     protected internal override void Tick()
     {

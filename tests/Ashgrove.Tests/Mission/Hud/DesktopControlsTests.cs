@@ -5,6 +5,7 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Platform.UI;
 using Ashgrove.UI;
+using Ashgrove.UI.Popups;
 
 namespace Ashgrove.Tests.Mission.Hud;
 
@@ -53,13 +54,21 @@ public class DesktopControlsTests : MissionSceneFixture
         Host.Step();
         Assert.True(Host.IsCursorLocked);
 
-        // A popup or tutorial window over the HUD gives the pointer back until it closes.
-        var popup = new GameObject("Popup").AddComponent<Recorder>();
-        ScreenOverlays.Current.Opened(popup);
+        // A popup over the HUD gives the pointer back until it closes.
+        var popup = new GameObject("Popup").AddComponent<ModalWindow>();
+        popup.Init(null);
         Host.Step();
         Assert.False(Host.IsCursorLocked);
         Assert.False(Hud!.IsHudOnTop);
-        ScreenOverlays.Current.Closed(popup);
+        popup.Hide(instant: true);
+        Host.Step();
+        Assert.True(Host.IsCursorLocked);
+        // So does any other window that says it is open over the screen.
+        var window = new GameObject("Window").AddComponent<Recorder>();
+        ScreenOverlays.Current.Opened(window);
+        Host.Step();
+        Assert.False(Host.IsCursorLocked);
+        ScreenOverlays.Current.Closed(window);
         Host.Step();
         Assert.True(Host.IsCursorLocked);
 

@@ -12,6 +12,7 @@ public class FirstMissionBalanceTests : MissionSceneFixture
         int killed = 0;
         Host.RunUntil(() =>
         {
+            if (!Game.IsGameInProgress) return true;
             foreach (var e in Walkers().ToList())
             {
                 if (killed >= kills) break;
