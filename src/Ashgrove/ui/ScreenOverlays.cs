@@ -6,7 +6,7 @@ namespace Ashgrove.UI;
 /// The windows open over the current screen: popups and tutorial windows say here when they open
 /// and close. While any is open, the screen underneath is not on top: the mission HUD gives the
 /// pointer back and stops reading the mission's controls. One per run, in the run's service table;
-/// a window destroyed or hidden without saying so no longer counts.
+/// a window counts only while its object is active, and one destroyed without saying so is forgotten.
 /// </summary>
 public sealed class ScreenOverlays
 {
@@ -30,8 +30,10 @@ public sealed class ScreenOverlays
     {
         get
         {
-            open.RemoveAll(static w => w is Component c && (!c.IsAlive || !c.GameObject.ActiveInHierarchy));
-            return open.Count > 0;
+            open.RemoveAll(static w => w is Component { IsAlive: false });
+            foreach (var w in open)
+                if (w is not Component c || c.GameObject.ActiveInHierarchy) return true;
+            return false;
         }
     }
 }

@@ -158,11 +158,12 @@ public class GameScreen : UIScreen, IMissionScreens
     public bool IsHudCurrent => UISystem.Instance is { } ui && ReferenceEquals(ui.CurScreen, this);
 
     /// <summary>
-    /// The HUD is what the player works: the current screen, with no popup open over it (popups say
-    /// so through <see cref="ScreenOverlays"/>) and no tutorial step holding the screen. Only then is
-    /// the pointer captured and are the mission's controls read.
+    /// The HUD is what the player works: the current screen, with no popup or tutorial window waiting
+    /// for a click open over it (they say so through <see cref="ScreenOverlays"/>). Only then is the
+    /// pointer captured and are the mission's controls read; a tutorial step that asks for a control
+    /// leaves it so, since the mouse works the controls.
     /// </summary>
-    public bool IsHudOnTop => IsHudCurrent && !ScreenOverlays.Current.AnyOpen && !TutorialCritical;
+    public bool IsHudOnTop => IsHudCurrent && !ScreenOverlays.Current.AnyOpen;
 
     /// <summary>The give-up button is offered (both weapons are dry).</summary>
     public bool IsGiveUpOffered => SuicideBtn != null && SuicideBtn.GameObject.ActiveSelf;

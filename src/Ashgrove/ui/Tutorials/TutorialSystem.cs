@@ -353,6 +353,9 @@ public class TutorialSystem : Component
         var group = ContinueBtn;
         if (group == null) return;
         continueTween.Kill();
+        // A step waiting for its Continue button is a window over the screen the pointer must reach.
+        if (show) ScreenOverlays.Current.Opened(group);
+        else ScreenOverlays.Current.Closed(group);
         if (show)
         {
             group.GameObject.SetActive(true);
