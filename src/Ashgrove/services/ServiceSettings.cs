@@ -31,6 +31,9 @@ public sealed class ServiceSettings
     public string AdsAndroidAppKey { get; set; } = "";
     public string AdsIOSAppKey { get; set; } = "";
 
+    /// <summary>The outside analytics service's key (20 upper-case letters and digits); empty unless the data folder's file sets it.</summary>
+    public string AnalyticsApiKey { get; set; } = "";
+
     /// <summary>The attribution service's developer key; empty unless the data folder's file sets it.</summary>
     public string AttributionDeveloperKey { get; set; } = "";
 
@@ -128,6 +131,7 @@ public sealed class ServiceSettings
         {
             "adsAndroidAppKey" => v => AdsAndroidAppKey = v,
             "adsIOSAppKey" => v => AdsIOSAppKey = v,
+            "analyticsApiKey" => v => AnalyticsApiKey = v,
             "attributionDeveloperKey" => v => AttributionDeveloperKey = v,
             "attributionStoreAppId" => v => AttributionStoreAppId = v,
             "androidStore" => v => AndroidStore = v,
@@ -176,9 +180,19 @@ public sealed class ServiceSettings
     private void CheckKeys()
     {
         if (!IsHex(AdsAndroidAppKey, 8)) Log.Warning("Advertisement application key is not 8 hexadecimal digits: ", "adsAndroidAppKey");
+        if (AnalyticsApiKey.Length > 0 && !IsAnalyticsKey(AnalyticsApiKey))
+        {
+            // A key of the wrong form would only be refused by the service: none is used.
+            Log.Warning("Analytics key is not 20 upper-case letters and digits, none used: ", "analyticsApiKey");
+            AnalyticsApiKey = "";
+        }
         if (AttributionDeveloperKey.Length > 0 && (AttributionDeveloperKey.Length != 22 || !AttributionDeveloperKey.All(char.IsAsciiLetterOrDigit)))
             Log.Warning("Attribution developer key is not 22 letters and digits: ", "attributionDeveloperKey");
     }
+
+    /// <summary>20 upper-case letters and digits.</summary>
+    public static bool IsAnalyticsKey(string value) =>
+        value.Length == 20 && value.All(c => c is >= 'A' and <= 'Z' or >= '0' and <= '9');
 
     private static bool IsHex(string text, int length) => text.Length == length && text.All(char.IsAsciiHexDigit);
 }

@@ -15,6 +15,12 @@ public sealed class AnalyticsEvent
     /// <summary>The parameters in order; empty for an event without parameters.</summary>
     public IReadOnlyList<AnalyticsParameter> Parameters { get; }
 
+    /// <summary>For the four events the text-parameter wrapper holds until it starts: which one.</summary>
+    public HeldEvent? Held { get; init; }
+
+    /// <summary>The argument a held event was raised with (replayed as it was).</summary>
+    public object? HeldValue { get; init; }
+
     /// <summary>The parameters as key and text, in order.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> TextParameters()
     {

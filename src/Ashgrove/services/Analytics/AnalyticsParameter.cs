@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Ashgrove.Services.Analytics;
 
 /// <summary>One parameter of an analytics event: its key, its kind and its value.</summary>
@@ -11,12 +13,23 @@ public readonly record struct AnalyticsParameter(string Key, AnalyticsParameterK
 
     public static AnalyticsParameter Ratio(string key, float value) => new(key, AnalyticsParameterKind.Ratio, value);
 
-    public static AnalyticsParameter Text(string key, string value) => new(key, AnalyticsParameterKind.Text, value);
+    public static AnalyticsParameter Text(string key, string value) => new(key, AnalyticsParameterKind.Text, value ?? "");
 
-    /// <summary>The value as a text-parameter service receives it.</summary>
-    // Every kind turns into text here, in one place, so a service's own wording of booleans and
-    // decimals is a change to this line only.
-    public string TextValue => ServiceLog.Format(Value);
+    /// <summary>
+    /// The value as a text-parameter service receives it: whole numbers in decimal digits, flags as
+    /// "1" or "0", <see cref="AnalyticsParameterKind.Ratio2"/> with exactly two decimals,
+    /// <see cref="AnalyticsParameterKind.Ratio"/> in general form, texts unchanged. Numbers follow the
+    /// player's number format (the current culture), as the service's own reports expect.
+    /// </summary>
+    // Every kind turns into text here, in one place.
+    public string TextValue => Kind switch
+    {
+        AnalyticsParameterKind.Int => ((int)Value).ToString(CultureInfo.CurrentCulture),
+        AnalyticsParameterKind.Bool => (bool)Value ? "1" : "0",
+        AnalyticsParameterKind.Ratio2 => ((float)Value).ToString("F2", CultureInfo.CurrentCulture),
+        AnalyticsParameterKind.Ratio => ((float)Value).ToString(CultureInfo.CurrentCulture),
+        _ => (string)Value,
+    };
 
     /// <summary>The value as a typed-parameter service receives it: an int, a bool, a float or a text.</summary>
     public object TypedValue => Value;
