@@ -14,6 +14,9 @@ public class CloudSaveUI : Component
     /// <summary>Told the outcome of the login under way, once.</summary>
     public Action<bool>? onCloudSaveInitFinalized;
 
+    /// <summary>Logins run without windows (the launch's silent login); the launch screens switch it off once theirs has ended.</summary>
+    public bool IsSilentMode { get; set; } = true;
+
     /// <summary>The logout popup (scene content; none yet).</summary>
     public ModalWindow? LogoutWindow;
 

@@ -1,4 +1,5 @@
 using Ashgrove.Platform;
+using Ashgrove.Profile;
 
 namespace Ashgrove.Services.CloudSave;
 
@@ -31,6 +32,23 @@ public class PlayFabWrapper : Component
     protected internal override void Prepare() => ServiceLookup.KeepFirst(this);
 
     protected internal override void Teardown() => ServiceTable.Current.Release(this);
+
+    /// <summary>
+    /// The launch's silent login with the stored Facebook token, else the stored Apple
+    /// credentials, through <paramref name="launcher"/>. False when none is stored (nothing
+    /// started). This build has no backend login: the attempt ends on the next frame, not logged
+    /// in, with the launcher's login-finished callback.
+    /// </summary>
+    public bool TryAutoLogin(CloudSaveUI? launcher)
+    {
+        var player = Player.Instance;
+        bool facebook = Player.HasStoredFacebookToken();
+        bool apple = player != null && player.AppleUserId.Length > 0 && player.AppleToken.Length > 0;
+        if (!facebook && !apple) return false;
+        ServiceLog.Event(nameof(PlayFabWrapper), "TryAutoLogin", ("Login", facebook ? "Facebook" : "Apple"));
+        MainThreadDispatcher.Post(() => launcher?.ReportOutcome(false));
+        return true;
+    }
 
     /// <summary>Uploads the profile's cloud record when logged in.</summary>
     public void SaveData() => ServiceLog.Event(nameof(PlayFabWrapper), "SaveData", ("LoggedIn", IsLoggedIn));

@@ -52,12 +52,13 @@ public class Achievements : Component
 
     /// <summary>
     /// Signs in to the games service (<paramref name="manually"/>: the player asked for it); the
-    /// launcher hears on a later frame whether the player is signed in.
+    /// launcher, when there is one (the launch's silent sign-in has none), hears on a later frame
+    /// whether the player is signed in.
     /// </summary>
-    public void Init(AchievementsUI ui, bool manually)
+    public void Init(AchievementsUI? ui, bool manually)
     {
         ServiceLog.Event(nameof(Achievements), "Init", ("Manually", manually));
-        MainThreadDispatcher.Post(() => ui.ReportOutcome(IsLoggedIn));
+        if (ui != null) MainThreadDispatcher.Post(() => ui.ReportOutcome(IsLoggedIn));
     }
 
     /// <summary>Marks the kind unlocked and reports it complete.</summary>
