@@ -1,13 +1,21 @@
 namespace Ashgrove.Profile;
 
 /// <summary>
-/// What the profile's rules tell the outside services: analytics events (each goes to both
-/// analytics services with the same values), the attribution event, achievement progress and the
-/// advertisement hooks of a finished mission. The profile finds it in the run's service table and
-/// sends nothing when none is registered. Calls return at once; nothing comes back into the rules.
+/// The one outbound port of the profile and the options: what their rules tell the outside
+/// services — analytics events (each goes to both analytics services with the same values), the
+/// attribution event, achievement progress and the advertisement hooks of a finished mission.
+/// They find it in the run's service table (the run registers the services' adapter when it
+/// boots) and send nothing when none is registered. Calls return at once; nothing comes back
+/// into the rules.
 /// </summary>
 public interface IProfileEvents
 {
+    /// <summary>"FirstVersionTag": the first run of a profile, with the application's version.</summary>
+    void LogFirstVersionTag(string version);
+
+    /// <summary>"ControlType": the button layout the player starts with, "Left" or "Right" (once per installation).</summary>
+    void LogControlType(string side);
+
     /// <summary>"PlayedMission": every mission end.</summary>
     void LogPlayedMission(int missionNumber, int xpLevel, bool success, string primaryWeaponUsed, string secondaryWeaponUsed,
         float zombiesKilled, float headshots, float killedWithScope, int timesPlayed, bool payer);

@@ -13,8 +13,8 @@ public partial class Player
     /// <summary>Last row of the main menu's tab gating.</summary>
     private const int LastTabState = 2;
 
-    /// <summary>The outbound service calls; none registered means nothing is sent.</summary>
-    private static IProfileEvents? Events => ServiceTable.TryCurrent?.Get<IProfileEvents>();
+    /// <summary>The outbound service calls of the profile and the options; none registered means nothing is sent.</summary>
+    internal static IProfileEvents? Events => ServiceTable.TryCurrent?.Get<IProfileEvents>();
 
     // ---- mission results --------------------------------------------------------------------
 

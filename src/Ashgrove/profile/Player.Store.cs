@@ -70,7 +70,7 @@ public partial class Player
         if (ReadInt("playerExists", 0) != 1)
         {
             Reset();
-            ProfileReports.Current.ReportFirstVersionTag(ApplicationVersion);
+            Events?.LogFirstVersionTag(ApplicationVersion);
             FinishAfterReset();
             return;
         }

@@ -117,7 +117,7 @@ public class Settings : Component
             if (buttonLayoutInitialAnalyticsEventSent) return;
         }
 
-        ProfileReports.Current.ReportControlType(buttonLayout != 0 ? "Right" : "Left");
+        Player.Events?.LogControlType(buttonLayout != 0 ? "Right" : "Left");
         buttonLayoutInitialAnalyticsEventSent = true;
         Save();
     }

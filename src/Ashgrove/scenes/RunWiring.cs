@@ -1,14 +1,13 @@
 using Ashgrove.Menus.Crates;
 using Ashgrove.Platform;
-using Ashgrove.Profile;
-using Ashgrove.Services.Analytics;
+using Ashgrove.Services;
 
 namespace Ashgrove.Scenes;
 
 /// <summary>
-/// The listeners a run starts with, wired once when it boots (the boot scene does it): the
-/// analytics hear what the profile reports, and the crate backdrop counts the menu loads. They
-/// are the links between subsystems that must not know each other by name.
+/// The links a run starts with, wired once when it boots (the boot scene does it): the profile's
+/// outbound port reaches the services through their adapter, and the crate backdrop counts the
+/// menu loads. They join subsystems that must not know each other by name.
 /// </summary>
 public sealed class RunWiring
 {
@@ -19,17 +18,7 @@ public sealed class RunWiring
         if (table.Has<RunWiring>()) return;
         table.Set(new RunWiring());
 
-        var reports = ProfileReports.Current;
-        reports.FirstVersionTag += version =>
-        {
-            FlurryWrapper.LogFirstVersionTag(version);
-            EngineAnalyticsWrapper.LogFirstVersionTag(version);
-        };
-        reports.ControlType += side =>
-        {
-            FlurryWrapper.LogControlType(side);
-            EngineAnalyticsWrapper.LogControlType(side);
-        };
+        ProfileEvents.Install(table);
         CrateUnlockScreen.CountMenuLoads();
     }
 }

@@ -93,7 +93,7 @@ public class MigrationTests : ProfileTestEnvironment
         Assert.Equal(2, p.PremiumCurrency);
         Assert.Equal(0, p.ReachedAreaId);
         Assert.Equal(34, PlayerPrefs.GetInt("version"));
-        Assert.Empty(Lines("FirstVersionTag"));
+        Assert.Empty(Reported.Of("LogFirstVersionTag"));
     }
 
     [Fact]

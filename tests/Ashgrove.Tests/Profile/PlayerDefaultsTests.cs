@@ -1,4 +1,5 @@
 using Ashgrove.Platform.Storage;
+using Ashgrove.Profile;
 
 namespace Ashgrove.Tests.Profile;
 
@@ -13,8 +14,7 @@ public class PlayerDefaultsTests : ProfileTestEnvironment
         Assert.Equal(1, PlayerPrefs.GetInt("playerExists"));
         Assert.Equal(34, PlayerPrefs.GetInt("version"));
         Assert.Equal(34, p.InitialVersion);
-        Assert.Single(Lines("FlurryWrapper event not sent: FirstVersionTag"));
-        Assert.Single(Lines("EngineAnalyticsWrapper event not sent: FirstVersionTag"));
+        Assert.Equal(new object?[] { Player.ApplicationVersion }, Assert.Single(Reported.Of("LogFirstVersionTag")));
         Assert.False(p.IsShortProgression);
         Assert.Equal(2, p.PremiumCurrency);
         Assert.Equal(10000, p.Life);
@@ -167,7 +167,7 @@ public class PlayerDefaultsTests : ProfileTestEnvironment
         Assert.False(p.IsShortProgression);
         Assert.Equal("long", p.ProgressionBalance.BalanceDataVersion);
         Assert.Equal((300, 7, 12.5f), (p.SoftCurrency, p.HardCurrency, p.CurXP));
-        Assert.Empty(Lines("FirstVersionTag"));
+        Assert.Empty(Reported.Of("LogFirstVersionTag"));
         // the values saved by the reset are those of the short balance it found
         Assert.Equal(100, PlayerPrefs.GetInt("SoftCurrency"));
     }

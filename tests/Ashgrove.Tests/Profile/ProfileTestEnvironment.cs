@@ -4,6 +4,7 @@ using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Scenes;
+using Ashgrove.Services;
 
 namespace Ashgrove.Tests.Profile;
 
@@ -19,6 +20,9 @@ public class ProfileTestEnvironment : IDisposable
     /// <summary>The test's host; its run starts empty apart from the fixed clock.</summary>
     public HeadlessHost Host { get; private set; }
 
+    /// <summary>What the profile and the options of the test's run send out (their outbound port).</summary>
+    public RecordingProfileEvents Reported { get; private set; } = null!;
+
     public ProfileTestEnvironment() : this(1280, 720) { }
 
     protected ProfileTestEnvironment(int width, int height)
@@ -28,6 +32,7 @@ public class ProfileTestEnvironment : IDisposable
         Log.ToConsole = false;
         Log.StartCapture();
         Host = StartHost(width, height);
+        Reported = Record();
     }
 
     /// <summary>Replaces the test's host with a new one of this screen size (a new run, with the fixed clock).</summary>
@@ -35,6 +40,7 @@ public class ProfileTestEnvironment : IDisposable
     {
         Host.Dispose();
         Host = StartHost(width, height);
+        Reported = Record();
         return Host;
     }
 
@@ -42,10 +48,21 @@ public class ProfileTestEnvironment : IDisposable
     {
         var host = new HeadlessHost(width, height);
         ServiceTable.Current.Set(new WallClock(() => FixedNow));
-        // The run's listeners, as booting wires them (the analytics hear the profile's reports).
+        // The run's links, as booting wires them.
         RunWiring.Install();
         return host;
     }
+
+    // The profile's outbound calls are recorded rather than sent to the services' adapter.
+    private static RecordingProfileEvents Record()
+    {
+        var events = new RecordingProfileEvents();
+        ServiceTable.Current.Set<IProfileEvents>(events);
+        return events;
+    }
+
+    /// <summary>Sends the profile's outbound calls to the services, as a booted run does.</summary>
+    public void UseServiceAdapter() => ServiceTable.Current.Set<IProfileEvents>(new ProfileEvents());
 
     public IReadOnlyList<string> LogLines => Log.Captured!.ToList();
 

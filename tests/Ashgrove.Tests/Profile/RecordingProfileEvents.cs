@@ -19,6 +19,10 @@ public sealed class RecordingProfileEvents : IProfileEvents
 
     private void Add(string name, params object?[] args) => Calls.Add((name, args));
 
+    public void LogFirstVersionTag(string version) => Add(nameof(LogFirstVersionTag), version);
+
+    public void LogControlType(string side) => Add(nameof(LogControlType), side);
+
     public void LogPlayedMission(int missionNumber, int xpLevel, bool success, string primaryWeaponUsed, string secondaryWeaponUsed,
         float zombiesKilled, float headshots, float killedWithScope, int timesPlayed, bool payer) =>
         Add(nameof(LogPlayedMission), missionNumber, xpLevel, success, primaryWeaponUsed, secondaryWeaponUsed, zombiesKilled, headshots, killedWithScope, timesPlayed, payer);

@@ -39,8 +39,7 @@ public class SettingsTests : ProfileTestEnvironment
         Assert.Equal(0.75f, s.MusicVolume);
         Assert.Equal(0.5f, s.TouchSensitivity);
         Assert.True(s.Distortion && s.Blitting && s.MuzzleFlash);
-        Assert.Single(Lines("FlurryWrapper event not sent: ControlType Side=Left"));
-        Assert.Single(Lines("EngineAnalyticsWrapper event not sent: ControlType Side=Left"));
+        Assert.Equal(new object?[] { "Left" }, Assert.Single(Reported.Of("LogControlType")));
         Assert.Equal(60, GraphicsSettings.TargetFrameRate);
     }
 
@@ -58,7 +57,7 @@ public class SettingsTests : ProfileTestEnvironment
         Assert.True(s.Distortion);
         Assert.Equal(1, s.Quality);
         Assert.False(PlayerPrefs.HasKey("musicVolume"));   // nothing saved
-        Assert.Empty(Lines("ControlType"));
+        Assert.Empty(Reported.Of("LogControlType"));
     }
 
     [Fact]
@@ -68,11 +67,11 @@ public class SettingsTests : ProfileTestEnvironment
         PlayerPrefs.SetInt("buttonLayoutInitialAnalyticsEventSent", 0);
         PlayerPrefs.SetInt("buttonLayout", 1);
         new Settings().Load();
-        Assert.Single(Lines("FlurryWrapper event not sent: ControlType Side=Right"));
+        Assert.Equal(new object?[] { "Right" }, Assert.Single(Reported.Of("LogControlType")));
         Assert.Equal(1, PlayerPrefs.GetInt("buttonLayoutInitialAnalyticsEventSent"));
 
         new Settings().Load();
-        Assert.Single(Lines("ControlType Side=Right"), l => l.Contains("Flurry"));
+        Assert.Single(Reported.Of("LogControlType"));
     }
 
     [Theory]
@@ -117,7 +116,7 @@ public class SettingsTests : ProfileTestEnvironment
         Assert.Equal((0.75f, 1, 0), (s.MusicVolume, s.Quality, s.ButtonLayout));
         Assert.False(s.Blitting || s.MuzzleFlash);
         Assert.True(s.ButtonLayoutInitialAnalyticsEventSent);
-        Assert.Empty(Lines("ControlType"));
+        Assert.Empty(Reported.Of("LogControlType"));
         Assert.Equal(0.75f, PlayerPrefs.GetFloat("musicVolume"));
     }
 
