@@ -3,17 +3,21 @@ using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Services;
+using Ashgrove.Services.Attribution;
+using Ashgrove.Services.Consent;
 using Ashgrove.UI;
 using Ashgrove.UI.Flow;
 
 namespace Ashgrove.Scenes;
 
 /// <summary>
-/// The boot scene: the loading picture, and the whole-run objects the game starts with —
-/// the player profile (with its balance references) and the options store. Both load what is
-/// stored as they are created and outlive every later scene. The run's outside services are
-/// registered here too (their desktop stand-ins, where nothing else was registered), and the
-/// run's whole-run listeners are wired (<see cref=\"RunWiring\"/>).
+/// The boot scene: the loading picture, and the whole-run objects the game starts with — the
+/// consent manager (which starts the analytics with the stored consent, before anything can
+/// report), the player profile (with its balance references) and the options store. They load
+/// what is stored as they are created and outlive every later scene. The run's outside services
+/// are registered here too (their desktop stand-ins, where nothing else was registered), the
+/// run's links are wired (<see cref="RunWiring"/>), and the start-up script
+/// (<see cref="InitScene"/>) then opens the menu.
 /// </summary>
 public static class BootScene
 {
@@ -28,6 +32,9 @@ public static class BootScene
 
         var go = new GameObject("BootPicture");
         go.AddComponent<BootPicture>();
+
+        var consent = new GameObject("GDPRManager");
+        consent.AddComponent(new GDPRManager { AppsFlyer = consent.AddComponent<AppsFlyerWrapper>() });
 
         var profile = new GameObject("Player");
         profile.AddComponent(new Player
@@ -52,6 +59,6 @@ public static class BootScene
         var ui = canvas.GameObject.AddComponent<UISystem>();
         LoadingOverlay.Build(ui, canvas.Transform);
         if (ServiceTable.Current.Get<BootOptions>()?.MissionArea is int area) canvas.GameObject.AddComponent(new MissionStarter { Area = area });
-        else canvas.GameObject.AddComponent<BootStarter>();
+        else canvas.GameObject.AddComponent<InitScene>();
     }
 }

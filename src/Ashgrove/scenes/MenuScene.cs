@@ -1,12 +1,17 @@
-using Ashgrove.Menus.Base;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
+using Ashgrove.Profile;
 using Ashgrove.UI;
-using Ashgrove.UI.Flow;
+using Ashgrove.UI.Popups;
 
 namespace Ashgrove.Scenes;
 
-/// <summary>The menu scene "Menu" until the menus are built: the loading picture, from which the player starts the next mission.</summary>
+/// <summary>
+/// The menu scene "Menu": its screen manager with the title (0), the services screen (1), the main
+/// menu (2) and the settings screen (3), the menu's tutorial runner, the quit confirmation, and the
+/// service launchers the start-up screens hand on. It opens on the main menu unless the boot
+/// script chose a first screen; the mission Play would start is made ready while the menu shows.
+/// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
@@ -15,14 +20,28 @@ public static class MenuScene
 
     private static void Build(Scene scene)
     {
-        var picture = new GameObject("BootPicture").AddComponent<BootPicture>();
-        picture.Status = "Menu coming soon";
-        picture.ShowProgress = false;
-
-        // The screen manager carries the fade into the mission the prompt starts.
-        var canvas = UIFactory.CreateCanvas("MenuCanvas", 9000);
+        var canvas = UIFactory.CreateCanvas("MenuCanvas", 100);
         var ui = canvas.GameObject.AddComponent<UISystem>();
+        ui.IsMenu = true;
+        ui.StartingScreen = MenuScreenIndex.Base;
+
+        var launchers = TitleLayout.BuildLaunchers(canvas.Transform);
+        var quit = ConfirmationLayout.Build("QuitWindow", canvas.Transform, "Menu/Quit/Title", "Menu/Quit/Text", "Menu/Quit/Ok", "Menu/Cancel");
+        var splash = TitleLayout.BuildSplash(canvas.Transform, launchers, quit);
+        var services = TitleLayout.BuildServices(canvas.Transform, launchers);
+        var menu = MainMenuLayout.Build(canvas.Transform, quit);
+        // A data reset starts the game again from the boot scene.
+        var settings = SettingsContent.Build(canvas.Transform, BootScene.Name);
+        ui.Screens.AddRange(new UIScreen[] { splash, services, menu, settings });
+
+        // Popups over the screens, the tutorial over everything but the scene-change overlay.
+        quit.Transform.SetAsLastSibling();
+        launchers.CloudSave.UnavailableWindow?.Transform.SetAsLastSibling();
+        TutorialOverlay.Build(canvas.Transform, gameScreen: false);
         LoadingOverlay.Build(ui, canvas.Transform);
-        canvas.GameObject.AddComponent(new PlayPrompt { Picture = picture });
+
+        // The mission a Play starts: the first one for a new player, else the furthest area's.
+        var player = Player.Instance;
+        MissionPrewarm.Begin(player != null && player.Day > 0 ? player.ReachedAreaIdSafe : 0);
     }
 }

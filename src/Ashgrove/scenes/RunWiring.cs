@@ -1,13 +1,13 @@
 using Ashgrove.Menus.Crates;
 using Ashgrove.Platform;
-using Ashgrove.Services;
 
 namespace Ashgrove.Scenes;
 
 /// <summary>
-/// The links a run starts with, wired once when it boots (the boot scene does it): the profile's
-/// outbound port reaches the services through their adapter, and the crate backdrop counts the
-/// menu loads. They join subsystems that must not know each other by name.
+/// The listeners a run starts with, wired once when it boots (the boot scene does it): the crate
+/// backdrop counts the menu loads. They are the links between subsystems that must not know each
+/// other by name. (The profile's outbound calls reach the services through the adapter the
+/// services register at boot.)
 /// </summary>
 public sealed class RunWiring
 {
@@ -17,8 +17,6 @@ public sealed class RunWiring
         var table = ServiceTable.Current;
         if (table.Has<RunWiring>()) return;
         table.Set(new RunWiring());
-
-        ProfileEvents.Install(table);
         CrateUnlockScreen.CountMenuLoads();
     }
 }

@@ -14,6 +14,18 @@ namespace Ashgrove.Services;
 /// </summary>
 public sealed class ProfileServiceEvents : IProfileEvents
 {
+    public void LogFirstVersionTag(string version)
+    {
+        FlurryWrapper.LogFirstVersionTag(version);
+        EngineAnalyticsWrapper.LogFirstVersionTag(version);
+    }
+
+    public void LogControlType(string side)
+    {
+        FlurryWrapper.LogControlType(side);
+        EngineAnalyticsWrapper.LogControlType(side);
+    }
+
     public void LogPlayedMission(int missionNumber, int xpLevel, bool success, string primaryWeaponUsed, string secondaryWeaponUsed,
         float zombiesKilled, float headshots, float killedWithScope, int timesPlayed, bool payer)
     {

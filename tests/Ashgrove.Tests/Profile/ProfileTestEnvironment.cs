@@ -62,7 +62,7 @@ public class ProfileTestEnvironment : IDisposable
     }
 
     /// <summary>Sends the profile's outbound calls to the services, as a booted run does.</summary>
-    public void UseServiceAdapter() => ServiceTable.Current.Set<IProfileEvents>(new ProfileEvents());
+    public void UseServiceAdapter() => ServiceTable.Current.Set<IProfileEvents>(new ProfileServiceEvents());
 
     public IReadOnlyList<string> LogLines => Log.Captured!.ToList();
 

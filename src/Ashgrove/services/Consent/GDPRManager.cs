@@ -28,6 +28,9 @@ public class GDPRManager : Component
     /// <summary>The advertisement manager the flow starts, handed in by the screen that starts the flow.</summary>
     public AdManager? AdManager;
 
+    /// <summary>The attribution wrapper this manager starts (scene content).</summary>
+    public AppsFlyerWrapper? AppsFlyer;
+
     private int gdprUser = -1;
     private bool promptShown;
     private int ads = -1;
@@ -97,6 +100,8 @@ public class GDPRManager : Component
         StartAnalytics(StartValue(gdprUser, promptShown, accepted, analytics));
     }
 
+    private AppsFlyerWrapper Attribution => AppsFlyer ??= new AppsFlyerWrapper();
+
     /// <summary>The analytics start value: -1 consent not known yet, 0 refused, 1 allowed in full.</summary>
     public static int StartValue(int region, bool promptShown, bool answered, int analyticsConsent)
     {
@@ -105,12 +110,12 @@ public class GDPRManager : Component
         return analyticsConsent;
     }
 
-    private static void StartAnalytics(int value)
+    private void StartAnalytics(int value)
     {
         // -1: the engine's service runs and attribution starts; the outside service waits for consent.
         EngineAnalyticsWrapper.Init(value != 0);
         if (value == 0) return;
-        AppsFlyerWrapper.Init();
+        Attribution.Init();
         if (value > 0) FlurryWrapper.Init();
     }
 
@@ -155,12 +160,12 @@ public class GDPRManager : Component
         player?.Save();
     }
 
-    private static void UpdateAnalyticsConsent(int value)
+    private void UpdateAnalyticsConsent(int value)
     {
         if (value < 0) return;
         bool allowed = value != 0;
         EngineAnalyticsWrapper.UpdateInit(allowed);
-        AppsFlyerWrapper.UpdateInit(allowed);
+        Attribution.UpdateInit(allowed);
         FlurryWrapper.UpdateInit(allowed);
     }
 

@@ -1,0 +1,241 @@
+using System.Numerics;
+using Ashgrove.Platform;
+using Ashgrove.Platform.Graphics;
+using Ashgrove.Platform.UI;
+
+namespace Ashgrove.Art;
+
+/// <summary>
+/// Draws the menus' icon sheet "MenuIcons": white shapes with a thin dark rim, so an image's
+/// colour tints them: the main menu's tabs — "Map" (a folded map with a pin), "Armory" (a rifle),
+/// "Challenges" (a medal on its ribbon), "Shop" (a crate of supplies), "Settings" (a gear),
+/// "Debug" (a beetle) — and the title's "Play" (a triangle) and "Cloud" (a cloud with an arrow).
+/// Signed distance shapes, anti-aliased. Deterministic.
+/// </summary>
+public static class MenuIconGenerator
+{
+    public const string AtlasName = "MenuIcons";
+    /// <summary>Pixels per icon cell.</summary>
+    public const int Cell = 128;
+    private const int Columns = 4;
+    private const float Rim = 4f;
+
+    private static readonly string[] Names = { "Map", "Armory", "Challenges", "Shop", "Settings", "Debug", "Play", "Cloud" };
+
+    public static IReadOnlyList<string> IconNames => Names;
+
+    /// <summary>Registers the sheet so it is drawn the first time it is asked for.</summary>
+    public static void Register()
+    {
+        if (!SpriteAtlas.IsRegistered(AtlasName)) SpriteAtlas.RegisterFactory(AtlasName, Generate);
+    }
+
+    public static SpriteAtlas Generate()
+    {
+        var texture = new Texture(GenerateImage(), FilterMode.Bilinear, AtlasName);
+        var atlas = new SpriteAtlas(AtlasName);
+        for (int i = 0; i < Names.Length; i++)
+        {
+            var cell = new Rect(i % Columns * Cell, i / Columns * Cell, Cell, Cell);
+            atlas.Add(Platform.UI.Sprite.FromTopLeft(texture, cell, new Vector2(0.5f, 0.5f), 100f, default, Names[i]));
+        }
+        return atlas;
+    }
+
+    public static RgbaImage GenerateImage()
+    {
+        int rows = (Names.Length + Columns - 1) / Columns;
+        var img = new RgbaImage(Columns * Cell, rows * Cell);
+        for (int i = 0; i < Names.Length; i++)
+        {
+            Func<Vector2, float> shape = Names[i] switch
+            {
+                "Map" => FoldedMap,
+                "Armory" => Rifle,
+                "Challenges" => Medal,
+                "Shop" => SupplyCrate,
+                "Settings" => Gear,
+                "Debug" => Beetle,
+                "Play" => PlayTriangle,
+                _ => CloudArrow,
+            };
+            Paint(img, i % Columns * Cell, i / Columns * Cell, shape);
+        }
+        return img;
+    }
+
+    /// <summary>White inside the shape, a dark rim just outside it, clear beyond; 4 × 4 samples a pixel.</summary>
+    private static void Paint(RgbaImage img, int ox, int oy, Func<Vector2, float> sdf)
+    {
+        for (int y = 0; y < Cell; y++)
+            for (int x = 0; x < Cell; x++)
+            {
+                float fill = 0f, rim = 0f;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                    {
+                        var p = new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f);
+                        float d = sdf(p);
+                        if (d <= 0f) fill += 1f / 16f;
+                        else if (d <= Rim) rim += 1f / 16f;
+                    }
+                float a = fill + rim * 0.55f;
+                if (a <= 0f) continue;
+                float v = fill / a;
+                byte g = (byte)Math.Clamp((int)MathF.Round(255f * (0.08f + 0.92f * v)), 0, 255);
+                img.SetPixel(ox + x, oy + y, new Color32(g, g, g, (byte)Math.Clamp((int)MathF.Round(255f * a), 0, 255)));
+            }
+    }
+
+    // ---- shapes (pixel units of a 128 cell, y down) ----------------------------------------------
+
+    private static float FoldedMap(Vector2 p)
+    {
+        // Three panels, the middle one raised, with a gap between them for the folds.
+        float left = Quad(p, new(16, 36), new(46, 26), new(46, 98), new(16, 108));
+        float middle = Quad(p, new(52, 26), new(76, 36), new(76, 108), new(52, 98));
+        float right = Quad(p, new(82, 36), new(112, 26), new(112, 98), new(82, 108));
+        float map = Math.Min(Math.Min(left, middle), right);
+        // A pin on the middle panel, cut out of the map so it reads.
+        float pinHead = Circle(p, new Vector2(64, 50), 13f);
+        float pinPoint = Triangle(p, new Vector2(53, 56), new Vector2(75, 56), new Vector2(64, 80));
+        float pin = Math.Min(pinHead, pinPoint);
+        float hole = Circle(p, new Vector2(64, 50), 5f);
+        return Math.Min(Math.Max(map, -(pin - 4f)), Math.Max(pin, -hole));
+    }
+
+    private static float Rifle(Vector2 p)
+    {
+        var q = Rotate(p - new Vector2(64, 64), -0.42f) + new Vector2(64, 64);
+        float stock = Quad(q, new(10, 58), new(36, 60), new(36, 74), new(12, 82));
+        float body = Box(q, new Vector2(56, 63), new Vector2(22, 6));
+        float barrel = Box(q, new Vector2(98, 61), new Vector2(22, 2.8f));
+        float grip = Quad(q, new(44, 68), new(54, 68), new(50, 86), new(40, 86));
+        float magazine = Quad(q, new(62, 68), new(72, 68), new(76, 90), new(66, 92));
+        float scope = RoundBox(q, new Vector2(60, 50), new Vector2(13, 4.5f), 4f);
+        return Math.Min(Math.Min(Math.Min(stock, body), Math.Min(barrel, grip)), Math.Min(magazine, scope));
+    }
+
+    private static float Medal(Vector2 p)
+    {
+        float ribbonL = Quad(p, new(40, 10), new(58, 10), new(70, 58), new(54, 62));
+        float ribbonR = Quad(p, new(70, 10), new(88, 10), new(74, 62), new(58, 58));
+        float ribbon = Math.Min(ribbonL, ribbonR);
+        float disc = Circle(p, new Vector2(64, 84), 30f);
+        float star = Star(p, new Vector2(64, 85), 17f, 7.5f);
+        // The star is cut out of the disc, and the ribbon stops short of the disc's edge.
+        return Math.Min(Math.Max(ribbon, -(disc - 4f)), Math.Max(disc, -star));
+    }
+
+    private static float SupplyCrate(Vector2 p)
+    {
+        float box = RoundBox(p, new Vector2(64, 70), new Vector2(44, 36), 5f);
+        float lid = RoundBox(p, new Vector2(64, 30), new Vector2(48, 8), 4f);
+        float slats = Math.Min(Box(p, new Vector2(64, 58), new Vector2(40, 2.5f)), Box(p, new Vector2(64, 84), new Vector2(40, 2.5f)));
+        float cross = Math.Min(Segment(p, new Vector2(26, 42), new Vector2(102, 100), 3f), Segment(p, new Vector2(102, 42), new Vector2(26, 100), 3f));
+        float gaps = Math.Min(slats, cross);
+        return Math.Min(Math.Max(box, -gaps), lid);
+    }
+
+    private static float Gear(Vector2 p)
+    {
+        var c = new Vector2(64, 64);
+        var d = p - c;
+        float r = d.Length();
+        float angle = MathF.Atan2(d.Y, d.X);
+        // Eight square teeth: the radius steps out where the angle is near a tooth.
+        float tooth = MathF.Abs(MathF.IEEERemainder(angle * 8f / (2f * MathF.PI), 1f));
+        float outer = tooth < 0.24f ? 50f : 38f;
+        float ring = r - outer;
+        float hole = 15f - r;
+        return Math.Max(ring, hole);
+    }
+
+    private static float Beetle(Vector2 p)
+    {
+        float body = Ellipse(p, new Vector2(64, 72), new Vector2(28, 36));
+        float head = Circle(p, new Vector2(64, 32), 14f);
+        float split = Box(p, new Vector2(64, 78), new Vector2(2.5f, 30));
+        float legs = float.MaxValue;
+        foreach (float y in new[] { 56f, 74f, 92f })
+        {
+            legs = Math.Min(legs, Segment(p, new Vector2(40, y), new Vector2(14, y - 10), 4f));
+            legs = Math.Min(legs, Segment(p, new Vector2(88, y), new Vector2(114, y - 10), 4f));
+        }
+        float antennae = Math.Min(Segment(p, new Vector2(58, 22), new Vector2(44, 8), 3f), Segment(p, new Vector2(70, 22), new Vector2(84, 8), 3f));
+        return Math.Min(Math.Min(Math.Max(body, -split), head), Math.Min(legs, antennae));
+    }
+
+    private static float PlayTriangle(Vector2 p) => Triangle(p, new Vector2(38, 22), new Vector2(38, 106), new Vector2(108, 64)) - 3f;
+
+    private static float CloudArrow(Vector2 p)
+    {
+        float cloud = Math.Min(Math.Min(Circle(p, new Vector2(44, 66), 22f), Circle(p, new Vector2(70, 52), 28f)),
+            Math.Min(Circle(p, new Vector2(92, 70), 18f), RoundBox(p, new Vector2(66, 78), new Vector2(40, 12), 10f)));
+        float shaft = Box(p, new Vector2(66, 82), new Vector2(5, 14));
+        float head = Triangle(p, new Vector2(50, 74), new Vector2(82, 74), new Vector2(66, 56));
+        float arrow = Math.Min(shaft, head);
+        return Math.Max(cloud, -arrow);
+    }
+
+    // ---- distance primitives ---------------------------------------------------------------------
+
+    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
+
+    private static float Ellipse(Vector2 p, Vector2 c, Vector2 r)
+    {
+        var q = (p - c) / r;
+        return (q.Length() - 1f) * MathF.Min(r.X, r.Y);
+    }
+
+    private static float Box(Vector2 p, Vector2 c, Vector2 half)
+    {
+        var d = Vector2.Abs(p - c) - half;
+        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f);
+    }
+
+    private static float RoundBox(Vector2 p, Vector2 c, Vector2 half, float r) => Box(p, c, half - new Vector2(r)) - r;
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
+    {
+        var pa = p - a;
+        var ba = b - a;
+        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
+        return (pa - ba * h).Length() - r;
+    }
+
+    private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => Polygon(p, new[] { a, b, c });
+
+    private static float Quad(Vector2 p, Vector2 a, Vector2 b, Vector2 c, Vector2 d) => Polygon(p, new[] { a, b, c, d });
+
+    /// <summary>Signed distance to a simple polygon: negative inside.</summary>
+    private static float Polygon(Vector2 p, Vector2[] v)
+    {
+        float d = float.MaxValue;
+        bool inside = false;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i++)
+        {
+            d = MathF.Min(d, Segment(p, v[j], v[i], 0f));
+            if ((v[i].Y > p.Y) != (v[j].Y > p.Y) && p.X < (v[j].X - v[i].X) * (p.Y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X) inside = !inside;
+        }
+        return inside ? -d : d;
+    }
+
+    private static float Star(Vector2 p, Vector2 c, float outer, float inner)
+    {
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float r = i % 2 == 0 ? outer : inner;
+            points[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+        }
+        return Polygon(p, points);
+    }
+
+    private static Vector2 Rotate(Vector2 v, float angle)
+    {
+        float cos = MathF.Cos(angle), sin = MathF.Sin(angle);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+}

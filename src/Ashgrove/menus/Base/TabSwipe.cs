@@ -1,0 +1,53 @@
+using Ashgrove.Platform;
+using Ashgrove.Platform.Input;
+
+namespace Ashgrove.Menus.Base;
+
+/// <summary>
+/// The vertical swipe of a main-menu tab content: one tracked touch (the mouse's left button is
+/// finger 0) that moves up or down by more than a share of the screen width. A swipe is reported
+/// once; the touch must lift before the next.
+/// </summary>
+public sealed class TabSwipe
+{
+    /// <summary>The share of the screen width a move must pass (5 % on most tabs).</summary>
+    public float Distance = 0.05f;
+
+    private int fingerId = -1;
+    private float startY;
+    private bool spent;
+
+    /// <summary>Reads this frame's touches: 1 for a swipe up (the next tab), -1 for a swipe down, 0 otherwise.</summary>
+    public int Poll()
+    {
+        int result = 0;
+        bool seen = fingerId < 0;
+        foreach (var touch in Input.Touches)
+        {
+            if (fingerId < 0 && touch.Phase == TouchPhase.Began)
+            {
+                fingerId = touch.FingerId;
+                startY = touch.Position.Y;
+                spent = false;
+                continue;
+            }
+            if (touch.FingerId != fingerId) continue;
+            seen = true;
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                fingerId = -1;
+                continue;
+            }
+            float dy = touch.Position.Y - startY;
+            if (spent || MathF.Abs(dy) <= Distance * Screen.Width) continue;
+            spent = true;
+            result = dy > 0f ? 1 : -1;
+        }
+        // A touch that went away unseen (the content was inactive meanwhile) is let go.
+        if (!seen) fingerId = -1;
+        return result;
+    }
+
+    /// <summary>Forgets the tracked touch (when the content hides).</summary>
+    public void Reset() => fingerId = -1;
+}
