@@ -8,7 +8,7 @@ namespace Ashgrove.Art;
 /// <summary>
 /// Draws the menus' icon sheet "MenuIcons": white shapes with a thin dark rim, so an image's
 /// colour tints them: the main menu's tabs — "Map" (a folded map with a pin), "Armory" (a rifle),
-/// "Challenges" (a medal on its ribbon), "Shop" (a crate of supplies), "Settings" (a gear),
+/// "Challenges" (a medal on its ribbon), "Shop" (a bag with a coin), "Settings" (a gear),
 /// "Debug" (a beetle) — and the title's "Play" (a triangle) and "Cloud" (a cloud with an arrow).
 /// Signed distance shapes, anti-aliased. Deterministic.
 /// </summary>
@@ -53,7 +53,7 @@ public static class MenuIconGenerator
                 "Map" => FoldedMap,
                 "Armory" => Rifle,
                 "Challenges" => Medal,
-                "Shop" => SupplyCrate,
+                "Shop" => ShoppingBag,
                 "Settings" => Gear,
                 "Debug" => Beetle,
                 "Play" => PlayTriangle,
@@ -106,13 +106,14 @@ public static class MenuIconGenerator
 
     private static float Rifle(Vector2 p)
     {
-        var q = Rotate(p - new Vector2(64, 64), -0.42f) + new Vector2(64, 64);
-        float stock = Quad(q, new(10, 58), new(36, 60), new(36, 74), new(12, 82));
-        float body = Box(q, new Vector2(56, 63), new Vector2(22, 6));
-        float barrel = Box(q, new Vector2(98, 61), new Vector2(22, 2.8f));
-        float grip = Quad(q, new(44, 68), new(54, 68), new(50, 86), new(40, 86));
-        float magazine = Quad(q, new(62, 68), new(72, 68), new(76, 90), new(66, 92));
-        float scope = RoundBox(q, new Vector2(60, 50), new Vector2(13, 4.5f), 4f);
+        // Drawn level at a larger size, then tilted up to the right.
+        var q = (Rotate(p - new Vector2(64, 64), 0.38f) / 1.12f) + new Vector2(64, 64);
+        float stock = Quad(q, new(8, 56), new(38, 58), new(38, 76), new(10, 86));
+        float body = Box(q, new Vector2(58, 64), new Vector2(24, 8));
+        float barrel = Box(q, new Vector2(100, 61), new Vector2(22, 4f));
+        float grip = Quad(q, new(44, 70), new(56, 70), new(52, 90), new(40, 90));
+        float magazine = Quad(q, new(64, 70), new(76, 70), new(80, 94), new(68, 96));
+        float scope = RoundBox(q, new Vector2(62, 48), new Vector2(15, 6f), 5f);
         return Math.Min(Math.Min(Math.Min(stock, body), Math.Min(barrel, grip)), Math.Min(magazine, scope));
     }
 
@@ -127,14 +128,14 @@ public static class MenuIconGenerator
         return Math.Min(Math.Max(ribbon, -(disc - 4f)), Math.Max(disc, -star));
     }
 
-    private static float SupplyCrate(Vector2 p)
+    private static float ShoppingBag(Vector2 p)
     {
-        float box = RoundBox(p, new Vector2(64, 70), new Vector2(44, 36), 5f);
-        float lid = RoundBox(p, new Vector2(64, 30), new Vector2(48, 8), 4f);
-        float slats = Math.Min(Box(p, new Vector2(64, 58), new Vector2(40, 2.5f)), Box(p, new Vector2(64, 84), new Vector2(40, 2.5f)));
-        float cross = Math.Min(Segment(p, new Vector2(26, 42), new Vector2(102, 100), 3f), Segment(p, new Vector2(102, 42), new Vector2(26, 100), 3f));
-        float gaps = Math.Min(slats, cross);
-        return Math.Min(Math.Max(box, -gaps), lid);
+        float bag = Quad(p, new(26, 44), new(102, 44), new(110, 112), new(18, 112)) - 3f;
+        var d = p - new Vector2(64, 44);
+        float handle = Math.Max(MathF.Abs(d.Length() - 20f) - 5f, p.Y - 44f);
+        float coin = Circle(p, new Vector2(64, 80), 17f);
+        float mark = Box(p, new Vector2(64, 80), new Vector2(3f, 10f));
+        return Math.Min(Math.Max(bag, -Math.Max(coin, -mark)), handle);
     }
 
     private static float Gear(Vector2 p)

@@ -21,7 +21,7 @@ public static class ConfirmationLayout
         root.GameObject.AddComponent<CanvasGroup>();
         var window = root.GameObject.AddComponent<ConfirmationWindow>();
 
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 330f), UiKit.Panel);
+        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 330f), UiKit.Panel.WithAlpha(0.98f));
         var box = panel.Transform.Parent!;
         var rim = UIFactory.CreateImage("Rim", box, UiKit.Ui("Panel"), UiKit.Accent.WithAlpha(0.35f), ImageType.Sliced);
         rim.RaycastTarget = false;

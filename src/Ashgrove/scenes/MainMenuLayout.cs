@@ -23,8 +23,8 @@ public static class MainMenuLayout
     public const float TabWidth = 148f;
     private const float Top = 96f, Margin = 16f;
 
-    private static readonly Color BarColor = new(0.09f, 0.08f, 0.07f, 0.97f);
-    private static readonly Color WindowColor = new(0.2f, 0.18f, 0.15f, 0.96f);
+    private static readonly Color BarColor = new(0.12f, 0.11f, 0.09f, 0.98f);
+    private static readonly Color WindowColor = new(0.23f, 0.21f, 0.18f, 0.97f);
 
     private static readonly (BaseScreenTabs Tab, string Icon, string Term)[] TabList =
     {
@@ -96,14 +96,7 @@ public static class MainMenuLayout
     /// <summary>The loading picture, darkened, behind the whole menu.</summary>
     private static void Backdrop(RectTransform parent)
     {
-        var picture = BootPicture.Picture;
-        var backdrop = new GameObject("Backdrop", parent, new RectTransform()).AddComponent<RawImage>();
-        backdrop.Texture = picture;
-        backdrop.RectTransform!.Stretch();
-        float screenAspect = (float)Screen.Width / Screen.Height, picAspect = (float)picture.Width / picture.Height;
-        backdrop.UvRect = screenAspect > picAspect
-            ? new Rect(0, (1 - picAspect / screenAspect) / 2, 1, picAspect / screenAspect)
-            : new Rect((1 - screenAspect / picAspect) / 2, 0, screenAspect / picAspect, 1);
+        TitleLayout.Picture(parent);
         var veil = UIFactory.CreateImage("Veil", parent, UiKit.Ui("WhitePixel"), new Color(0.03f, 0.03f, 0.03f, 0.62f));
         veil.RectTransform!.Stretch();
     }
@@ -138,6 +131,9 @@ public static class MainMenuLayout
         button.TargetGraphic = face;
         // The face's colour is set by the tab bar; a press only dims it a little more.
         button.Colors = new ColorBlock(Color.White, Color.White, new Color(0.85f, 0.85f, 0.85f, 1f), Color.White, 0.08f);
+        var rule = UIFactory.CreateImage("Rule", face.Transform, UiKit.Ui("WhitePixel"), UiKit.Edge.WithAlpha(0.18f));
+        rule.RaycastTarget = false;
+        rule.RectTransform!.Set(new Vector2(0.12f, 0f), new Vector2(0.88f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 2f));
         var iconRect = UiKit.Rect("Icon", face.Transform, new Vector2(0.5f), Vector2.Zero, new Vector2(TabWidth - 20f, 100f));
         var image = UIFactory.CreateImage("Image", iconRect, TitleLayout.MenuIcon(icon), UiKit.Text);
         image.RaycastTarget = false;

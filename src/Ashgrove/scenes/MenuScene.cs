@@ -1,3 +1,4 @@
+using Ashgrove.Art;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
@@ -20,6 +21,8 @@ public static class MenuScene
 
     private static void Build(Scene scene)
     {
+        // The stats bar's shop shortcut draws from the widget sheet.
+        WidgetArtGenerator.Register();
         var canvas = UIFactory.CreateCanvas("MenuCanvas", 100);
         var ui = canvas.GameObject.AddComponent<UISystem>();
         ui.IsMenu = true;

@@ -80,6 +80,15 @@ public static class TitleLayout
     /// <summary>The loading picture cropped to cover the screen, with a darker band at the foot.</summary>
     private static void Backdrop(RectTransform parent, float footShade)
     {
+        Picture(parent);
+        var foot = UIFactory.CreateImage("Foot", parent, UiKit.Ui("WhitePixel"), new Color(0f, 0f, 0f, footShade));
+        foot.RaycastTarget = false;
+        foot.RectTransform!.Set(Vector2.Zero, new Vector2(1f, 0.34f), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
+    }
+
+    /// <summary>The loading picture filling <paramref name="parent"/>, cropped to keep its shape (it takes the pointer).</summary>
+    public static RawImage Picture(RectTransform parent)
+    {
         var picture = BootPicture.Picture;
         var backdrop = new GameObject("Backdrop", parent, new RectTransform()).AddComponent<RawImage>();
         backdrop.Texture = picture;
@@ -88,9 +97,7 @@ public static class TitleLayout
         backdrop.UvRect = screenAspect > picAspect
             ? new Rect(0, (1 - picAspect / screenAspect) / 2, 1, picAspect / screenAspect)
             : new Rect((1 - screenAspect / picAspect) / 2, 0, screenAspect / picAspect, 1);
-        var foot = UIFactory.CreateImage("Foot", parent, UiKit.Ui("WhitePixel"), new Color(0f, 0f, 0f, footShade));
-        foot.RaycastTarget = false;
-        foot.RectTransform!.Set(Vector2.Zero, new Vector2(1f, 0.34f), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
+        return backdrop;
     }
 
     /// <summary>The game's name and tagline across the top.</summary>
@@ -135,7 +142,7 @@ public static class TitleLayout
         var dim = UIFactory.CreateImage("Dim", root, null, new Color(0.02f, 0.02f, 0.03f, 0.6f));
         dim.RectTransform!.Stretch();
         var group = root.GameObject.AddComponent<CanvasGroup>();
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(680f, 380f), UiKit.Panel);
+        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(680f, 380f), UiKit.Panel.WithAlpha(0.98f));
         var box = panel.Transform.Parent!;
         var rim = UIFactory.CreateImage("Rim", box, UiKit.Ui("Panel"), UiKit.Accent.WithAlpha(0.35f), ImageType.Sliced);
         rim.RaycastTarget = false;

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
@@ -20,6 +21,9 @@ public sealed class LocalAnalyticsRecord
     public const string FolderName = "analytics";
     public const string FileName = "events.jsonl";
     public const long MaxBytes = 1024 * 1024;
+
+    // Texts stay readable ("+" in a time, accents in a name); quotes, backslashes and control characters are still escaped.
+    private static readonly JsonWriterOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly DataJournal journal = new(FolderName, FileName, MaxBytes);
 
@@ -42,7 +46,7 @@ public sealed class LocalAnalyticsRecord
     public static string Line(string service, AnalyticsEvent analyticsEvent, bool typed, DateTime time)
     {
         var buffer = new ArrayBufferWriter<byte>(256);
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, JsonOptions))
         {
             json.WriteStartObject();
             json.WriteString("service", service);
