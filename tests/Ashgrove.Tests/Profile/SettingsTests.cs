@@ -110,7 +110,7 @@ public class SettingsTests : ProfileTestEnvironment
         s.ButtonLayout = 1;
         s.Blitting = false;
         s.MuzzleFlash = false;
-        Log.ClearCaptured();
+        Reported.Calls.Clear();
         s.Reset();
 
         Assert.Equal((0.75f, 1, 0), (s.MusicVolume, s.Quality, s.ButtonLayout));

@@ -1,0 +1,69 @@
+using Ashgrove.Art;
+using Ashgrove.Menus.Base;
+using Ashgrove.Platform;
+using Ashgrove.Platform.Storage;
+using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
+using Ashgrove.Scenes;
+using Ashgrove.Services.Analytics;
+using Ashgrove.Services.GamesService;
+using Ashgrove.Tests.Profile;
+using Ashgrove.UI;
+using Ashgrove.UI.Flow;
+
+namespace Ashgrove.Tests.UI.Flow;
+
+/// <summary>
+/// Boots the whole game headless on the fixed clock, with both analytics services and the games
+/// service as fakes and the profile's calls going to the services, and runs it to the menu.
+/// </summary>
+public class GameBootFixture : ProfileTestEnvironment
+{
+    public FakeTextAnalytics Text { get; private set; } = new();
+    public FakeTypedAnalytics Typed { get; private set; } = new();
+    public FakeGamesService Games { get; private set; } = new();
+
+    public UISystem Ui => UISystem.Instance!;
+    public SplashScreen Splash => (SplashScreen)Ui.Screens[MenuScreenIndex.Splash];
+    public ServicesScreen Services => (ServicesScreen)Ui.Screens[MenuScreenIndex.Services];
+    public BaseScreen Menu => (BaseScreen)Ui.Screens[MenuScreenIndex.Base];
+    public bool Covered => Splash.LoadingGroup!.GameObject.ActiveSelf;
+
+    /// <summary>Boots a new run and steps until the menu scene has started.</summary>
+    public void Boot(bool newHost = false)
+    {
+        if (newHost) NewHost();
+        AreaBackgroundLibrary.Settings.UseDiskCache = false;
+        Assert.Empty(BalanceData.LoadDefault());
+        SceneRegistry.RegisterAll();
+        Text = new FakeTextAnalytics();
+        Typed = new FakeTypedAnalytics();
+        Games = new FakeGamesService();
+        ServiceTable.Current.Set<ITextAnalyticsSink>(Text);
+        ServiceTable.Current.Set<ITypedAnalyticsSink>(Typed);
+        ServiceTable.Current.Set<IGamesService>(Games);
+        UseServiceAdapter();
+        Host.Boot(BootScene.Name);
+        Host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name) && UISystem.Instance?.CurScreen != null, 120, "the menu");
+    }
+
+    /// <summary>A profile stored as a returning player's (played days and missions), with or without a Facebook login.</summary>
+    public void StoreReturningPlayer(bool facebookToken)
+    {
+        Boot();
+        var p = Player.Instance!;
+        Set(p, "day", 3);
+        Set(p, "totalMissionsPlayed", 3);
+        p.Save();
+        Host.Step();
+        if (facebookToken) SecureStore.SetString("facebookToken", "stored-token");
+    }
+
+    /// <summary>Steps until <paramref name="condition"/> holds and returns the game seconds it took.</summary>
+    public float SecondsUntil(Func<bool> condition, string what, float limit = 30f)
+    {
+        float start = Time.GameTime;
+        Host.RunUntil(condition, (int)(limit * 60f), what);
+        return Time.GameTime - start;
+    }
+}
