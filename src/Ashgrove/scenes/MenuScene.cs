@@ -39,7 +39,6 @@ public static class MenuScene
 
         // Popups over the screens, the tutorial over everything but the scene-change overlay.
         quit.Transform.SetAsLastSibling();
-        launchers.CloudSave.UnavailableWindow?.Transform.SetAsLastSibling();
         TutorialOverlay.Build(canvas.Transform, gameScreen: false);
         LoadingOverlay.Build(ui, canvas.Transform);
 

@@ -24,13 +24,11 @@ public static class TitleLayout
     /// <summary>The launchers both screens hand to the consent flow and the silent login.</summary>
     public sealed record Launchers(CloudSaveUI CloudSave, AchievementsUI Achievements, GDPRUI Consent);
 
-    /// <summary>Builds the service launchers (with the cloud-save notice popup) under <paramref name="canvas"/>.</summary>
+    /// <summary>Builds the service launchers under <paramref name="canvas"/>.</summary>
     public static Launchers BuildLaunchers(Transform canvas)
     {
         var go = new GameObject("Launchers", canvas, new RectTransform());
-        var cloud = go.AddComponent<CloudSaveUI>();
-        cloud.UnavailableWindow = ConfirmationLayout.Build("CloudSaveNotice", canvas, "CloudSave/Unavailable/Title", "CloudSave/Unavailable/Text", "Button/Ok", "Menu/Cancel");
-        return new Launchers(cloud, go.AddComponent<AchievementsUI>(), go.AddComponent<GDPRUI>());
+        return new Launchers(go.AddComponent<CloudSaveUI>(), go.AddComponent<AchievementsUI>(), go.AddComponent<GDPRUI>());
     }
 
     /// <summary>The title screen; <paramref name="quitWindow"/> is its quit confirmation.</summary>

@@ -6,6 +6,8 @@ namespace Ashgrove.Tests.Profile;
 
 public class MigrationTests : ProfileTestEnvironment
 {
+    public MigrationTests() => RecordProfileEvents();
+
     /// <summary>The store as an installation of save version v left it.</summary>
     private static void WriteOldProfile(int v, int[] areaLevels, int[] weapons, int[]? tutorials = null)
     {

@@ -5,6 +5,8 @@ namespace Ashgrove.Tests.Profile;
 
 public class PlayerDefaultsTests : ProfileTestEnvironment
 {
+    public PlayerDefaultsTests() => RecordProfileEvents();
+
     [Fact]
     public void FirstStartMakesASavedNewGameAndReportsTheFirstVersionOnce()
     {

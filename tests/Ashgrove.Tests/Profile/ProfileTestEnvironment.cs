@@ -20,8 +20,8 @@ public class ProfileTestEnvironment : IDisposable
     /// <summary>The test's host; its run starts empty apart from the fixed clock.</summary>
     public HeadlessHost Host { get; private set; }
 
-    /// <summary>What the profile and the options of the test's run send out (their outbound port).</summary>
-    public RecordingProfileEvents Reported { get; private set; } = null!;
+    /// <summary>What the profile and the options of the test's run send out, once <see cref="RecordProfileEvents"/> has run.</summary>
+    public RecordingProfileEvents Reported { get; private set; } = new();
 
     public ProfileTestEnvironment() : this(1280, 720) { }
 
@@ -32,7 +32,6 @@ public class ProfileTestEnvironment : IDisposable
         Log.ToConsole = false;
         Log.StartCapture();
         Host = StartHost(width, height);
-        Reported = Record();
     }
 
     /// <summary>Replaces the test's host with a new one of this screen size (a new run, with the fixed clock).</summary>
@@ -40,7 +39,6 @@ public class ProfileTestEnvironment : IDisposable
     {
         Host.Dispose();
         Host = StartHost(width, height);
-        Reported = Record();
         return Host;
     }
 
@@ -53,12 +51,12 @@ public class ProfileTestEnvironment : IDisposable
         return host;
     }
 
-    // The profile's outbound calls are recorded rather than sent to the services' adapter.
-    private static RecordingProfileEvents Record()
+    /// <summary>Records the run's outbound calls of the profile and the options in <see cref="Reported"/> instead of sending them to the services.</summary>
+    public RecordingProfileEvents RecordProfileEvents()
     {
-        var events = new RecordingProfileEvents();
-        ServiceTable.Current.Set<IProfileEvents>(events);
-        return events;
+        Reported = new RecordingProfileEvents();
+        ServiceTable.Current.Set<IProfileEvents>(Reported);
+        return Reported;
     }
 
     /// <summary>Sends the profile's outbound calls to the services, as a booted run does.</summary>

@@ -7,6 +7,8 @@ namespace Ashgrove.Tests.Profile;
 
 public class SettingsTests : ProfileTestEnvironment
 {
+    public SettingsTests() => RecordProfileEvents();
+
     // The option entries, as the table of stored options lists them.
     private static readonly string[] Keys = Settings.StoredOptions.Select(o => o.Key).ToArray();
 
@@ -30,6 +32,7 @@ public class SettingsTests : ProfileTestEnvironment
     public void FirstStartStoresEveryOptionAndSendsTheLayoutEventOnce()
     {
         using var host = NewHost();
+        RecordProfileEvents();
         var s = Create(host);
 
         Assert.Same(s, Settings.Instance);

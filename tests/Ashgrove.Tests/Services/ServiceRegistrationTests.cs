@@ -72,6 +72,7 @@ public class ServiceRegistrationTests : ProfileTestEnvironment
         ServiceTable.Current.Set<IAttributionService>(attribution);
         ServiceTable.Current.Set<IGamesService>(games);
         DesktopServices.Register(ServiceTable.Current);
+        FlurryWrapper.Init();           // consent given: the text service takes events from now on
         var events = ServiceTable.Current.Get<IProfileEvents>()!;
 
         events.LogOpenedNormalCrate();

@@ -5,6 +5,7 @@ using Ashgrove.Platform.Input;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
 using Ashgrove.Scenes;
+using Ashgrove.Services.Analytics;
 using Ashgrove.Tests.Mission.Hud;
 using Ashgrove.Tests.Platform.Storage;
 using Ashgrove.UI;
@@ -107,14 +108,18 @@ public class SettingsScreenTests : MissionSceneFixture
     public void BackReportsTheLayoutOnlyWhenItChangedAndAlwaysSavesTheOptions(float[] moves, int events)
     {
         Open();
-        Log.ClearCaptured();
+        var text = new FakeTextAnalytics();
+        var typed = new FakeTypedAnalytics();
+        ServiceTable.Current.Set<ITextAnalyticsSink>(text);
+        ServiceTable.Current.Set<ITypedAnalyticsSink>(typed);
+        FlurryWrapper.Init();
         foreach (float m in moves) Page.ButtonLayout!.Value = m;
         Page.MusicVolume!.Value = 0.35f;
         Page.BackBtn();
         Host.RunFor(0.4f);
 
-        Assert.Equal(events, Lines("FlurryWrapper event not sent: ControlType Side=Right").Count);
-        Assert.Equal(events, Lines("EngineAnalyticsWrapper event not sent: ControlType Side=Right").Count);
+        Assert.Equal(events, text.Events.Count(e => e.Name == "ControlType" && e.Parameters[0].Value == "Right"));
+        Assert.Equal(events, typed.Events.Count(e => e.Name == "ControlType" && (string)e.Parameters[0].Value == "Right"));
         Assert.Equal(0.35f, PlayerPrefs.GetFloat("musicVolume"));
         Assert.Equal(GameScreenIndex.Pause, Ui.CurScreenId);
     }

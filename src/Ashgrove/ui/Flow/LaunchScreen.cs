@@ -93,7 +93,7 @@ public abstract class LaunchScreen : UIScreen
         bool started = false;
         if (!cloud.IsLoggedIn)
         {
-            if (CloudSaveUI != null) CloudSaveUI.OnCloudSaveInitFinalized = onFinished;
+            if (CloudSaveUI != null) CloudSaveUI.onCloudSaveInitFinalized = onFinished;
             started = cloud.TryAutoLogin(CloudSaveUI);
         }
         if (!started) onFinished(false);
@@ -113,7 +113,7 @@ public abstract class LaunchScreen : UIScreen
     {
         yield return Wait.Seconds(LoginTimeout);
         if (!loginPending) yield break;
-        if (CloudSaveUI != null && CloudSaveUI.OnCloudSaveInitFinalized == onFinished) CloudSaveUI.OnCloudSaveInitFinalized = null;
+        if (CloudSaveUI != null && CloudSaveUI.onCloudSaveInitFinalized == onFinished) CloudSaveUI.onCloudSaveInitFinalized = null;
         Log.Warning("The silent login did not finish in time; going on without it");
         onFinished(false);
     }

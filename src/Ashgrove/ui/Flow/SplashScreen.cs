@@ -206,7 +206,7 @@ public class SplashScreen : LaunchScreen
     public void CloudSaveBtn()
     {
         if (launching) return;
-        if (PlayFabWrapper.instance.IsLoggedIn) CloudSaveUI?.ShowLogoutWindow();
+        if (PlayFabWrapper.instance.IsLoggedIn) CloudSaveUI?.LogoutWindow?.Init(null);
         else CloudSaveUI?.ShowLoginWindow(OnCloudSaveInitFinalized);
         Click();
     }

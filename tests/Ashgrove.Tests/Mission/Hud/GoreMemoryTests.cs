@@ -1,9 +1,9 @@
 using System.Numerics;
+using Ashgrove.Menus.Base;
 using Ashgrove.Mission.Effects;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
-using Ashgrove.Platform.Input;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Scenes;
 using Ashgrove.Tests.Platform.Storage;
@@ -59,7 +59,8 @@ public class GoreMemoryTests
             Assert.True(DataFiles.Exists(EffectsSystem.GoreFileName(0)));
 
             f.Host.RunFrames(30);
-            f.Host.TapKey(Key.Enter);
+            // The main menu's mission tab: Play starts the furthest area's mission.
+            ((TabPlaceholder)BaseScreen.Instance!.CurTab!).PlayButton!.Press();
             f.Host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name) && EffectsSystem.Instance?.GoreTexture != null, 600, "the next mission");
             f.Host.RunFrames(2);
 

@@ -6,7 +6,6 @@ using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Scenes;
 using Ashgrove.Services.Analytics;
-using Ashgrove.Services.GamesService;
 using Ashgrove.Tests.Profile;
 using Ashgrove.UI;
 using Ashgrove.UI.Flow;
@@ -21,7 +20,9 @@ public class GameBootFixture : ProfileTestEnvironment
 {
     public FakeTextAnalytics Text { get; private set; } = new();
     public FakeTypedAnalytics Typed { get; private set; } = new();
-    public FakeGamesService Games { get; private set; } = new();
+
+    /// <summary>Silent achievements sign-ins started since the boot.</summary>
+    public int SignIns => Lines("Achievements event not sent: Init Manually=false").Count;
 
     public UISystem Ui => UISystem.Instance!;
     public SplashScreen Splash => (SplashScreen)Ui.Screens[MenuScreenIndex.Splash];
@@ -38,11 +39,10 @@ public class GameBootFixture : ProfileTestEnvironment
         SceneRegistry.RegisterAll();
         Text = new FakeTextAnalytics();
         Typed = new FakeTypedAnalytics();
-        Games = new FakeGamesService();
         ServiceTable.Current.Set<ITextAnalyticsSink>(Text);
         ServiceTable.Current.Set<ITypedAnalyticsSink>(Typed);
-        ServiceTable.Current.Set<IGamesService>(Games);
         UseServiceAdapter();
+        Log.ClearCaptured();
         Host.Boot(BootScene.Name);
         Host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name) && UISystem.Instance?.CurScreen != null, 120, "the menu");
     }

@@ -26,7 +26,7 @@ public class LaunchFlowTests : GameBootFixture
         Assert.InRange(SecondsUntil(() => FlurryWrapper.IsInitialized, "the consent flow"), 0.2f, 0.3f + 2 * Frame);
         Assert.True(UISystem.IsGameLaunch);
         Assert.InRange(SecondsUntil(() => !UISystem.IsGameLaunch, "the silent login"), 1f - Frame, 1f + 2 * Frame);
-        Assert.Equal(new[] { false }, Games.SignIns);   // silent, right after the login that had nothing stored
+        Assert.Equal(1, SignIns);   // silent, right after the login that had nothing stored
         Assert.InRange(SecondsUntil(() => Splash.LoadingGroup!.Alpha < 1f, "the cover to lift"), 1f - Frame, 1f + 2 * Frame);
         Assert.InRange(SecondsUntil(() => !Covered, "the cover to go"), 0.2f, 0.3f);
         Assert.Same(Splash, Ui.CurScreen);
@@ -43,7 +43,7 @@ public class LaunchFlowTests : GameBootFixture
         Assert.Same(Services, Ui.CurScreen);
 
         Assert.InRange(SecondsUntil(() => !UISystem.IsGameLaunch, "the silent login"), 1.2f, 1.3f + 2 * Frame);
-        Assert.Equal(new[] { false }, Games.SignIns);
+        Assert.Equal(1, SignIns);
         Assert.False(FlurryWrapper.IsInitialized);
         Assert.InRange(SecondsUntil(() => FlurryWrapper.IsInitialized, "the consent flow"), 0.5f * Frame, 2.5f * Frame);
         Assert.InRange(SecondsUntil(() => Ui.CurScreenId == MenuScreenIndex.Base, "the main menu"), 1f - Frame, 1f + 2 * Frame);
@@ -59,11 +59,11 @@ public class LaunchFlowTests : GameBootFixture
 
         SecondsUntil(() => !UISystem.IsGameLaunch, "the silent login");
         // The launch is over as soon as the login has started; the login itself has not answered yet.
-        Assert.NotNull(Splash.CloudSaveUI!.OnCloudSaveInitFinalized);
-        Assert.Empty(Games.SignIns);
+        Assert.NotNull(Splash.CloudSaveUI!.onCloudSaveInitFinalized);
+        Assert.Equal(0, SignIns);
         Host.Step();
-        Assert.Null(Splash.CloudSaveUI.OnCloudSaveInitFinalized);
-        Assert.Equal(new[] { false }, Games.SignIns);
+        Assert.Null(Splash.CloudSaveUI.onCloudSaveInitFinalized);
+        Assert.Equal(1, SignIns);
         Assert.True(Covered);
         Assert.InRange(SecondsUntil(() => Ui.CurScreenId == MenuScreenIndex.Base, "the main menu"), 1f - 2 * Frame, 1f + Frame);
         Assert.True(Covered);            // the title hides under its cover
@@ -86,14 +86,14 @@ public class LaunchFlowTests : GameBootFixture
         else
         {
             SecondsUntil(() => !UISystem.IsGameLaunch, "the silent login");
-            Splash.CloudSaveUI!.OnCloudSaveInitFinalized = null;
+            Splash.CloudSaveUI!.onCloudSaveInitFinalized = null;
             limit = LaunchScreen.LoginTimeout;
         }
 
         float waited = SecondsUntil(() => Lines("did not finish in time").Count > 0, "the time-out", limit + 5f);
         Assert.InRange(waited, limit - 0.1f, limit + 0.3f);
         Assert.Single(Lines("did not finish in time"));
-        SecondsUntil(() => Games.SignIns.Count == 1, "the sign-in after the time-out", 2f);
+        SecondsUntil(() => SignIns == 1, "the sign-in after the time-out", 2f);
         if (step == "consent") SecondsUntil(() => !Covered, "the title", 3f);
         else SecondsUntil(() => Ui.CurScreenId == MenuScreenIndex.Base, "the main menu", 3f);
     }
@@ -162,6 +162,6 @@ public class LaunchFlowTests : GameBootFixture
         Assert.Same(Splash, Ui.CurScreen);
         Assert.Equal(new[] { "Enabled=true", "Startup=true", "Resume" }, Typed.Switches.Skip(switches));
         Assert.False(Covered);
-        Assert.Single(Games.SignIns);
+        Assert.Equal(1, SignIns);
     }
 }
