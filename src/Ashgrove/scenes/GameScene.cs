@@ -147,40 +147,5 @@ public static class GameScene
 
     // ---- results ----
 
-    private static DebriefingScreen BuildDebriefing(Transform canvas)
-    {
-        var root = UiKit.Fill("DebriefingScreen", canvas);
-        var dim = UIFactory.CreateImage("Dim", root, null, new Color(0.02f, 0.03f, 0.04f, 0.65f));
-        dim.RectTransform!.Stretch();
-        var screen = root.GameObject.AddComponent<DebriefingScreen>();
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(720f, 690f), UiKit.Panel);
-        var box = panel.Transform.Parent!;
-        screen.Title = UiKit.Term("Title", box, "Debriefing/MissionCompleted", 50f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
-        screen.Title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(680f, 70f), new Vector2(0.5f, 1f));
-        Label Row(string name, string term, float y)
-        {
-            var l = UiKit.Term(name, box, term, 28f, UiKit.Text, TextAnchor.MiddleLeft);
-            l.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(600f, 44f), new Vector2(0.5f, 1f));
-            return l;
-        }
-        screen.Kills = Row("Kills", "Debriefing/Kills", -112f);
-        screen.Headshots = Row("Headshots", "Debriefing/Headshots", -156f);
-        screen.Score = Row("Score", "Debriefing/Score", -200f);
-        screen.Life = Row("Life", "Debriefing/Life", -244f);
-        screen.XP = Row("XP", "Debriefing/XP", -300f);
-        screen.Coins = Row("Coins", "Debriefing/Coins", -344f);
-        screen.Currencies = Row("Currencies", "Debriefing/Currencies", -388f);
-        screen.Progress = Row("Progress", "Debriefing/Progress", -432f);
-        screen.Crate = Row("Crate", "Debriefing/CrateIn", -476f);
-        var cont = UiKit.CaptionButton("Continue", box, "Debriefing/Continue", new Vector2(0.5f, 0f), new Vector2(0f, 72f), new Vector2(320f, 76f), UiKit.Accent, 30f);
-        cont.OnClick += screen.OnContinueBtn;
-        screen.ContinueButton = cont;
-        // The rewarded-video offer beside Continue (shown while a video is ready), and its waiting windows.
-        var watch = UiKit.CaptionButton("WatchAd", box, "Debriefing/WatchAd", new Vector2(0.5f, 0f), new Vector2(176f, 72f), new Vector2(320f, 76f), UiKit.Life, 22f);
-        watch.OnClick += screen.OnWatchAdBtn;
-        screen.WatchAdButton = watch;
-        screen.WatchAdLabel = watch.GetComponentInChildren<Label>();
-        screen.WaitingForAdRewardWindow = ServiceWindows.AdWaitWindows(root);
-        return screen;
-    }
+    private static DebriefingScreen BuildDebriefing(Transform canvas) => DebriefingScreenBuilder.Build(canvas);
 }

@@ -1,4 +1,5 @@
 using Ashgrove.Art;
+using Ashgrove.Menus.Results;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
@@ -36,6 +37,10 @@ public static class MenuScene
         // A data reset starts the game again from the boot scene.
         var settings = SettingsContent.Build(canvas.Transform, BootScene.Name);
         ui.Screens.AddRange(new UIScreen[] { splash, services, menu, settings });
+
+        // After a won mission the progression window comes up first, until the mission map's event queue opens it.
+        var progression = ProgressionWindowBuilder.Build(canvas.Transform);
+        canvas.GameObject.AddComponent(new ProgressionWindowOnReturn { Window = progression });
 
         // Popups over the screens, the tutorial over everything but the scene-change overlay.
         quit.Transform.SetAsLastSibling();

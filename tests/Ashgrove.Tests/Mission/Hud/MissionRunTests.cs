@@ -65,7 +65,9 @@ public class MissionRunTests : MissionSceneFixture
         Host.RunFor(1.5f);
         Assert.Equal(GameScreenIndex.Debriefing, Ui.CurScreenId);
         Assert.False(Host.IsCursorLocked);
+        // The first press completes the results' sequence, the second leaves.
         Results.ContinueButton!.Press();
+        Results.ContinueButton.Press();
         Host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name), 120, "the menu");
     }
 }

@@ -33,18 +33,16 @@ public class MissionStateTests : MissionSceneFixture
         Assert.Equal(GameScreenIndex.Debriefing, Ui.CurScreenId);
         Assert.Equal(won ? 0 : 1, Audio.Requests("MissionFailedSound"));
         Assert.Equal(won ? "Debriefing/MissionCompleted" : "Debriefing/MissionFailed", Results.Title!.Term);
-        // What the mission changed: the first win of the first area pays its coins and XP; a loss without a kill pays nothing.
+        // What the mission earned: the first win of the first area pays its coins and XP; a loss without a kill pays nothing.
         Assert.Equal(won ? 1 : 0, Profile.GetAreaLevel(0));
-        Assert.Contains(won ? "+40 XP   Level 0: 40/380" : "+0 XP   Level 0: 0/380", Results.XP!.Text);
-        Assert.Contains(won ? "+60 coins   120 held" : "+0 coins   60 held", Results.Coins!.Text);
-        Assert.Contains((won ? "1" : "0") + " of 10 missions won", Results.Progress!.Text);
-
+        Assert.Equal((won ? 60 : 0, won ? 40f : 0f), (Profile.RoundSoftCurrency, Profile.RoundXP));
         // The results screen stops the mission, then puts the clock back to 1.
         Host.RunFor(0.3f);
         Assert.True(Game.IsPaused);
         Assert.False(Game.IsGameMoving);
         Assert.Equal(1f, Time.TimeScale);
 
+        Results.OnContinueBtn();
         Results.OnContinueBtn();
         Host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name), 120, "the menu");
         Assert.True(SceneManager.IsLoaded(CrateBackdropScene.Day));
