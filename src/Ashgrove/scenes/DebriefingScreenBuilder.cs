@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Menus.Results;
-using Ashgrove.Mission.View;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
@@ -29,7 +28,8 @@ public static class DebriefingScreenBuilder
     private static readonly Color Track = new(0.05f, 0.05f, 0.04f, 0.75f);
     private static readonly Color OfferBase = Color.FromHex("#3F5A2A");
 
-    private const float FrameWidth = 1000f, FrameHeight = 500f, FrameTop = -126f;
+    private const float FrameWidth = 1000f, FrameHeight = 500f, ShortFrameHeight = 392f;
+    private static readonly Color LostRibbon = Color.FromHex("#B8432E");
     private const float PanelWidth = 466f, PanelHeight = 214f, PanelTop = 150f;
 
     public static UISprite? Art(string name)
@@ -49,20 +49,33 @@ public static class DebriefingScreenBuilder
         var screen = root.GameObject.AddComponent<DebriefingScreen>();
         screen.WeaponSprites = LoadoutPortraits();
 
-        BuildTitle(root, screen);
-        var frame = Frame(root);
+        // The board: the frame with the ribbon over its top edge and Continue under it, centred on the screen.
+        var board = UiKit.Rect("Board", root, new Vector2(0.5f), new Vector2(0f, -8f), new Vector2(FrameWidth, FrameHeight));
+        var frame = Frame(board);
+        var ribbon = BuildTitle(board, screen);
         BuildReward(frame, screen);
-        BuildWeaponPanel(frame, screen);
-        BuildLevelPanel(frame, screen);
+        var weapon = BuildWeaponPanel(frame, screen);
+        var level = BuildLevelPanel(frame, screen);
         BuildOffer(frame, screen);
         BuildProgress(frame, screen);
 
-        var cont = UiKit.CaptionButton("Continue", root, "Debriefing/Continue", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(320f, 74f), UiKit.Accent, 30f);
+        var cont = UiKit.CaptionButton("Continue", board, "Debriefing/Continue", new Vector2(0.5f, 0f), new Vector2(0f, -58f), new Vector2(320f, 74f), UiKit.Accent, 30f);
         cont.OnClick += screen.OnContinueBtn;
         screen.ContinueButton = cont;
         cont.GetComponentInChildren<Label>()!.Color = Ink;
 
         screen.WatchAdPopup = BuildSecondOffer(root, screen);
+
+        // The panels that will show decide the board: the level panel centred without the weapon
+        // panel, a lower frame without the offer, and a red ribbon over a lost mission.
+        screen.ArrangePanels = (won, weaponPanel, offer) =>
+        {
+            board.SizeDelta = new Vector2(FrameWidth, offer ? FrameHeight : ShortFrameHeight);
+            level.AnchoredPosition = new Vector2(weaponPanel ? FrameWidth - 24f - PanelWidth : (FrameWidth - PanelWidth) / 2f, level.AnchoredPosition.Y);
+            weapon.GameObject.SetActive(weaponPanel);
+            ribbon.Color = won ? Paper : LostRibbon;
+            screen.Title!.Color = won ? Ink : Paper;
+        };
         return screen;
     }
 
@@ -71,9 +84,11 @@ public static class DebriefingScreenBuilder
     {
         var sprites = new UISprite?[WeaponModelLibrary.Count];
         var player = Player.Instance;
-        foreach (int position in new[] { player?.Weapon0Id ?? -1, player?.Weapon1Id ?? -1 })
+        if (player == null) return sprites;
+        var order = player.WeaponLibrary.Order;
+        foreach (int position in new[] { player.Weapon0Id, player.Weapon1Id })
         {
-            int row = WeaponLoader.ResourceIndex(position);
+            int row = position >= 0 && position < order.Length ? order[position] : -1;
             if (row >= 0 && row < sprites.Length) sprites[row] = WeaponPortraits.Get(row);
         }
         return sprites;
@@ -81,24 +96,25 @@ public static class DebriefingScreenBuilder
 
     // ---- title ----------------------------------------------------------------------------------
 
-    private static void BuildTitle(RectTransform root, DebriefingScreen screen)
+    private static Image BuildTitle(RectTransform board, DebriefingScreen screen)
     {
-        var ribbon = UIFactory.CreateImage("Ribbon", root, Art("Ribbon"), Paper, ImageType.Sliced);
+        var ribbon = UIFactory.CreateImage("Ribbon", board, Art("Ribbon"), Paper, ImageType.Sliced);
         ribbon.RaycastTarget = false;
-        ribbon.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(660f, 118f), new Vector2(0.5f, 1f));
+        ribbon.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -16f), new Vector2(660f, 118f), new Vector2(0.5f, 0f));
         var title = UiKit.Term("Title", ribbon.Transform, "Debriefing/MissionCompleted", 44f, Ink, TextAnchor.MiddleCenter, bold: true);
         title.CharacterSpacing = 0.06f;
         title.ShadowColor = new Color(1f, 1f, 1f, 0.35f);
         title.ShadowOffset = new Vector2(0f, -1.5f);
         title.RectTransform!.Stretch(110f, 110f, 14f, 36f);
         screen.Title = title;
+        return ribbon;
     }
 
     // ---- the frame --------------------------------------------------------------------------------
 
-    private static RectTransform Frame(RectTransform root)
+    private static RectTransform Frame(RectTransform board)
     {
-        var rt = UiKit.Rect("Frame", root, new Vector2(0.5f, 1f), new Vector2(0f, FrameTop), new Vector2(FrameWidth, FrameHeight), new Vector2(0.5f, 1f));
+        var rt = UiKit.Fill("Frame", board);
         var shadow = UiKit.PanelImage("Shadow", rt, UiKit.Shade, "Shadow");
         shadow.RectTransform!.Stretch(-12f, -12f, -6f, -18f);
         var edge = UiKit.PanelImage("Edge", rt, UiKit.Edge);
@@ -193,7 +209,7 @@ public static class DebriefingScreenBuilder
         return label;
     }
 
-    private static void BuildWeaponPanel(RectTransform frame, DebriefingScreen screen)
+    private static RectTransform BuildWeaponPanel(RectTransform frame, DebriefingScreen screen)
     {
         var panel = Panel(frame, "WeaponUpgrade", 24f, "Debriefing/NextUpgrade");
         screen.WeaponUpgradesCanvasGroup = Group(panel);
@@ -213,15 +229,16 @@ public static class DebriefingScreenBuilder
         screen.WeaponSlot = picture;
         screen.WeaponUpgradeBar = Bar(panel, "Bar", 232f, 70f, 214f, UiKit.Accent);
         screen.WeaponUpgradeDescription = Description(panel, 232f, 108f, 218f);
+        return panel;
     }
 
-    private static void BuildLevelPanel(RectTransform frame, DebriefingScreen screen)
+    private static RectTransform BuildLevelPanel(RectTransform frame, DebriefingScreen screen)
     {
         var panel = Panel(frame, "NextLevel", FrameWidth - 24f - PanelWidth, "Debriefing/NextLevel");
         screen.NextLevelCanvasGroup = Group(panel);
-        var back = UIFactory.CreateImage("BadgeLight", panel, UiKit.Ui("Circle"), ColorPresets.Instance.Regular25);
+        var back = UIFactory.CreateImage("BadgeLight", panel, Art("Glow"), ColorPresets.Instance.Regular25);
         back.RaycastTarget = false;
-        back.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(40f, -56f), new Vector2(134f, 134f), new Vector2(0f, 1f));
+        back.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(107f, -123f), new Vector2(210f, 210f), new Vector2(0.5f));
         screen.NextLevelSlotBackground = back;
         var badge = UiKit.Rect("Badge", panel, new Vector2(0f, 1f), new Vector2(107f, -123f), new Vector2(120f, 120f), new Vector2(0.5f));
         var rosette = UIFactory.CreateImage("Rosette", badge, Art("Rosette"), UiKit.Accent);
@@ -238,6 +255,7 @@ public static class DebriefingScreenBuilder
         screen.NextLevelBadge = badge;
         screen.NextLevelBar = Bar(panel, "Bar", 210f, 70f, 236f, XPBlue);
         screen.NextLevelDescription = Description(panel, 210f, 108f, 240f);
+        return panel;
     }
 
     // ---- the video offer ------------------------------------------------------------------------------

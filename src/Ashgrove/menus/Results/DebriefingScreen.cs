@@ -82,6 +82,8 @@ public partial class DebriefingScreen : UIScreen
     public Label? WatchAdPopupReward;
     /// <summary>Continue (its press runs <see cref="OnContinueBtn"/>).</summary>
     public Button? ContinueButton;
+    /// <summary>Lays the screen out for what this mission shows: (won, weapon panel shown, offer shown). Scene content; may be empty.</summary>
+    public Action<bool, bool, bool>? ArrangePanels;
     /// <summary>Weapon pictures by weapon library row.</summary>
     public UISprite?[] WeaponSprites = Array.Empty<UISprite?>();
 
@@ -232,10 +234,11 @@ public partial class DebriefingScreen : UIScreen
         }
         Call(t, PlayCoinz2Sound);
 
+        bool offer = Services.IsRewardedReady && OfferOpen;
+        ArrangePanels?.Invoke(GameManager.Instance.IsLevelCompleted, WeaponPanelOpen, offer);
         if (WeaponPanelOpen) t = ScheduleWeaponPanel(t, fromCurrent: false);
         t = ScheduleLevelPanel(t);
-        if (Services.IsRewardedReady && p.TutorialProgress.Length > WeaponPurchaseTutorial && p.TutorialProgress[WeaponPurchaseTutorial] >= 1)
-            t = ScheduleOffer(t);
+        if (offer) t = ScheduleOffer(t);
 
         // Progress bar over the whole sequence.
         SetAlpha(progressBarCanvasGroup, 1f);
@@ -292,8 +295,12 @@ public partial class DebriefingScreen : UIScreen
         localizedIconsAsset = Platform.Localization.Localization.Translate("Global/IconsAsset");
     }
 
-    private static bool WeaponPanelOpen =>
-        Profile.TutorialProgress.Length > WeaponUpgradeTutorial && Profile.TutorialProgress[WeaponUpgradeTutorial] >= 1;
+    private static bool WeaponPanelOpen => TutorialStarted(WeaponUpgradeTutorial);
+
+    private static bool OfferOpen => TutorialStarted(WeaponPurchaseTutorial);
+
+    private static bool TutorialStarted(int tutorial) =>
+        Profile.TutorialProgress.Length > tutorial && Profile.TutorialProgress[tutorial] >= 1;
 
     /// <summary>
     /// The weapon panel from <paramref name="t"/>: progress toward the upgrade candidate, or a dimmed
@@ -497,8 +504,7 @@ public partial class DebriefingScreen : UIScreen
             if (nextLevelUnlocked && NextLevelSlotBackground != null) NextLevelSlotBackground.Color = Palette.Regular50;
         }
 
-        bool offerOpen = p.TutorialProgress.Length > WeaponPurchaseTutorial && p.TutorialProgress[WeaponPurchaseTutorial] >= 1;
-        if (Services.IsRewardedReady && (offerOpen || adAnimationStarted))
+        if (Services.IsRewardedReady && (OfferOpen || adAnimationStarted))
         {
             // Once a video was asked for, the offer stays gone: there is one offer per screen.
             if (adAnimationStarted || adsWatched > 0)
