@@ -59,7 +59,7 @@ public static class DebriefingScreenBuilder
         BuildOffer(frame, screen);
         BuildProgress(frame, screen);
 
-        var cont = UiKit.CaptionButton("Continue", board, "Debriefing/Continue", new Vector2(0.5f, 0f), new Vector2(0f, -58f), new Vector2(320f, 74f), UiKit.Accent, 30f);
+        var cont = UiKit.CaptionButton("Continue", board, "Debriefing/Continue", new Vector2(0.5f, 0f), new Vector2(0f, -96f), new Vector2(320f, 74f), UiKit.Accent, 30f);
         cont.OnClick += screen.OnContinueBtn;
         screen.ContinueButton = cont;
         cont.GetComponentInChildren<Label>()!.Color = Ink;
