@@ -1,3 +1,5 @@
+using Ashgrove.Menus.Base;
+using Ashgrove.Menus.Results;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
@@ -46,6 +48,11 @@ public class MissionStateTests : MissionSceneFixture
         Results.OnContinueBtn();
         Host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name), 120, "the menu");
         Assert.True(SceneManager.IsLoaded(CrateBackdropScene.Day));
+        // Back in the menu a won mission first shows the area's progress, over the prompt it holds.
+        Host.RunFor(0.5f);
+        var progression = GameObject.FindObjectOfType<ProgressionWindow>(includeInactive: true)!;
+        Assert.Equal(won, progression.Visible);
+        Assert.Equal(!won, GameObject.FindObjectOfType<PlayPrompt>()!.Enabled);
     }
 
     [Theory]
