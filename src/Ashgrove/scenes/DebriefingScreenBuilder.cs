@@ -65,6 +65,7 @@ public static class DebriefingScreenBuilder
         cont.GetComponentInChildren<Label>()!.Color = Ink;
 
         screen.WatchAdPopup = BuildSecondOffer(root, screen);
+        screen.WaitingForAdRewardWindow = ServiceWindows.AdWaitWindows(root);
 
         // The panels that will show decide the board: the level panel centred without the weapon
         // panel, a lower frame without the offer, and a red ribbon over a lost mission.
@@ -363,7 +364,7 @@ public static class DebriefingScreenBuilder
         var window = popupRoot.GameObject.AddComponent<ModalWindow>();
         var dim = UIFactory.CreateImage("Dim", popupRoot, null, new Color(0f, 0f, 0f, 0.55f));
         dim.RectTransform!.Stretch();
-        var card = UiKit.Rect("Card", popupRoot, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(660f, 396f));
+        var card = UiKit.Rect("Card", popupRoot, new Vector2(0.5f), new Vector2(0f, -10f), new Vector2(660f, 420f));
         var shadow = UiKit.PanelImage("Shadow", card, UiKit.Shade, "Shadow");
         shadow.RectTransform!.Stretch(-10f, -10f, -6f, -16f);
         var paper = UIFactory.CreateImage("Paper", card, UiKit.Ui("Panel"), Paper, ImageType.Sliced);
@@ -385,9 +386,9 @@ public static class DebriefingScreenBuilder
         reward.ShadowColor = Color.Clear;
         reward.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -240f), new Vector2(580f, 50f), new Vector2(0.5f, 1f));
         screen.WatchAdPopupReward = reward;
-        var no = UiKit.CaptionButton("Decline", card, "Debriefing/SecondOfferNo", new Vector2(0.5f, 0f), new Vector2(-150f, 58f), new Vector2(250f, 68f), UiKit.PanelLight, 25f);
+        var no = UiKit.CaptionButton("Decline", card, "Debriefing/SecondOfferNo", new Vector2(0.5f, 0f), new Vector2(-150f, 30f), new Vector2(250f, 68f), UiKit.PanelLight, 25f);
         no.OnClick += screen.SkipAd;
-        var yes = UiKit.CaptionButton("Accept", card, "Debriefing/SecondOfferYes", new Vector2(0.5f, 0f), new Vector2(150f, 58f), new Vector2(250f, 68f), UiKit.Life, 25f);
+        var yes = UiKit.CaptionButton("Accept", card, "Debriefing/SecondOfferYes", new Vector2(0.5f, 0f), new Vector2(150f, 30f), new Vector2(250f, 68f), UiKit.Life, 25f);
         yes.OnClick += screen.OnWatchAd;
         popupRoot.GameObject.SetActive(false);
         return window;

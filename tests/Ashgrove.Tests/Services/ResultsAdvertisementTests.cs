@@ -29,15 +29,16 @@ public class ResultsAdvertisementTests : MissionSceneFixture
         Host.RunFor(1.6f);
         Assert.Equal(GameScreenIndex.Debriefing, Ui.CurScreenId);
         Assert.True(AdManager.Instance.IsAdsInitialized);           // the profile's mission end started the service
-        Assert.True(Results.WatchAdButton!.Transform.Parent!.GameObject.ActiveSelf);
+        Results.OnContinueBtn();                                     // the sequence drawn at its end: the offer is up
+        Assert.Equal(1f, Results.WatchAdCanvasGroup!.Alpha);
         int soft = Profile.SoftCurrency, round = Profile.RoundSoftCurrency;
 
-        Results.OnWatchAdBtn();
-        Host.RunFrames(3);
-        Results.OnWatchAdBtn();
-        Host.RunFor(0.5f);                                           // the waiting window fades out
+        Results.OnWatchAd();
+        Host.RunFor(0.5f);                                           // paid; the waiting window fades out
+        Assert.True(Results.WatchAdPopup!.Visible);                  // the profile's variant offers a second video
+        Results.SkipAd();
 
-        Assert.Equal(soft + round, Profile.SoftCurrency);
+        Assert.Equal(soft + Results.AdRewardSC, Profile.SoftCurrency);
         Assert.Equal(round, Profile.RoundSoftCurrency);              // booked to the totals, not the mission's tally
         Assert.Equal(new[] { "Mission" }, sdk.RewardedShows);
         Assert.Equal(new[] { "af_videoWatched" }, Sent);
@@ -49,6 +50,8 @@ public class ResultsAdvertisementTests : MissionSceneFixture
         ads.MarkInterstitialForShowing();
         sdk.InterstitialShowReplies.Then(InterstitialOutcome.ClickedThenClosed);
 
+        Results.OnContinueBtn();                                     // completes the reward's animation
+        Assert.Equal(0, sdk.InterstitialShows);
         Results.OnContinueBtn();
         Assert.Equal(1, sdk.InterstitialShows);
         Assert.False(SceneManager.IsLoadPending);

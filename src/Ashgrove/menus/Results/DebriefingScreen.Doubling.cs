@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
+using Ashgrove.Services.Ads;
+using Ashgrove.Services.Attribution;
 
 namespace Ashgrove.Menus.Results;
 
@@ -33,9 +35,13 @@ public partial class DebriefingScreen
             WatchAdButtonParticles?.Stop();
         }
         else WatchAdPopup?.Hide(true);
-        var ads = Services;
-        if (ads.IsRewardedReady)
-            ads.ShowRewarded(adRewardSC, adRewardHC, adRewardXP, OnAdRewardedCallback);
+        var ads = Ads;
+        if (ads.IsRewardedReady())
+        {
+            // Booked as a free crate's payout: to the totals, leaving the mission's own tallies as they were.
+            var reward = new AdManager.Reward(adRewardSC, adRewardHC, adRewardXP, AdManager.RewardedPlacement.FreeCrate);
+            ads.ShowRewarded(WaitingForAdRewardWindow, 0, reward, OnAdRewardedCallback, AdManager.RewardedPlacement.Mission);
+        }
         adsWatched += 1;
     }
 
@@ -55,16 +61,15 @@ public partial class DebriefingScreen
     {
         if (!rewarded || paidRequest >= adsWatched) return;
         paidRequest = adsWatched;
-        var ads = Services;
-        ads.LogEvent(ResultsEvent.ViewedRewardedAd);
-        ads.LogVideoWatched();
-        if (adsWatched == 1) ads.LogEvent(ResultsEvent.ViewedMissionAd);
-        else if (adsWatched > 1) ads.LogEvent(ResultsEvent.ViewedSecondMissionAd);
-        if (Profile.MissionAdTest == 1 && adsWatched == 1 && ads.IsRewardedReady)
+        LogToAnalytics("ViewedRewardedAd");
+        AppsFlyerWrapper.LogVideoWatched();
+        if (adsWatched == 1) LogToAnalytics("ViewedMissionAd");
+        else if (adsWatched > 1) LogToAnalytics("ViewedSecondMissionAd");
+        if (Profile.MissionAdTest == 1 && adsWatched == 1 && Ads.IsRewardedReady())
         {
             WatchAdPopupReward?.SetParameter("REWARD", RewardText.RewardLine(localizedIconsAsset, adRewardSC, adRewardXP));
             WatchAdPopup?.Show();
-            ads.LogEvent(ResultsEvent.DisplayedSecondMissionAd);
+            LogToAnalytics("DisplayedSecondMissionAd");
             return;
         }
         VisualizeDoubleReward();

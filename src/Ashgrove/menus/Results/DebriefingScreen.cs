@@ -7,6 +7,11 @@ using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
+using Ashgrove.Services.Ads;
+using Ashgrove.Services.AdWindows;
+using Ashgrove.Services.Analytics;
+using Ashgrove.Services.Attribution;
+using Ashgrove.Services.Review;
 using Ashgrove.UI;
 using Ashgrove.UI.Bars;
 using Ashgrove.UI.Popups;
@@ -80,6 +85,8 @@ public partial class DebriefingScreen : UIScreen
     public Label? WatchAdButtonIconPercent;
     public ModalWindow? WatchAdPopup;
     public Label? WatchAdPopupReward;
+    /// <summary>The waiting and error windows of a rewarded video.</summary>
+    public WaitingForAdReward? WaitingForAdRewardWindow;
     /// <summary>Continue (its press runs <see cref="OnContinueBtn"/>).</summary>
     public Button? ContinueButton;
     /// <summary>Lays the screen out for what this mission shows: (won, weapon panel shown, offer shown). Scene content; may be empty.</summary>
@@ -122,7 +129,7 @@ public partial class DebriefingScreen : UIScreen
 
     private static Player Profile => Player.Instance;
     private static ColorPresets Palette => ColorPresets.Instance;
-    private static IDebriefingServices Services => ServiceTable.TryCurrent?.Get<IDebriefingServices>() ?? new NoDebriefingServices();
+    private static AdManager Ads => AdManager.Instance;
 
     public override void Init(ScreenEventCallback callback)
     {
@@ -143,6 +150,7 @@ public partial class DebriefingScreen : UIScreen
     {
         base.BeforeShow();
         WatchAdPopup?.Hide(true);
+        WaitingForAdRewardWindow?.HideAll(true);
         var game = GameManager.Instance;
         game.Pause();
         // The mission freezes through its moving flag; the screen then animates at normal speed.
@@ -200,7 +208,7 @@ public partial class DebriefingScreen : UIScreen
         base.AfterShow();
         StartSequence();
         var p = Profile;
-        if (p.AndroidSDKLevel >= 21 && !p.RateUsShown && p.AreaLevels.Length > 0 && p.AreaLevels[0] >= 6) Services.RequestReviewFlow();
+        if (p.AndroidSDKLevel >= 21 && !p.RateUsShown && p.AreaLevels.Length > 0 && p.AreaLevels[0] >= 6) RateUsWrapper.Instance.RequestReviewFlow();
     }
 
     // ---- 2. the main sequence -------------------------------------------------------------------
@@ -234,7 +242,7 @@ public partial class DebriefingScreen : UIScreen
         }
         Call(t, PlayCoinz2Sound);
 
-        bool offer = Services.IsRewardedReady && OfferOpen;
+        bool offer = Ads.IsRewardedReady() && OfferOpen;
         ArrangePanels?.Invoke(GameManager.Instance.IsLevelCompleted, WeaponPanelOpen, offer);
         if (WeaponPanelOpen) t = ScheduleWeaponPanel(t, fromCurrent: false);
         t = ScheduleLevelPanel(t);
@@ -441,7 +449,7 @@ public partial class DebriefingScreen : UIScreen
             PlayProgressBarFullSound();
             WatchAdButtonParticles?.Play();
         });
-        Services.LogEvent(ResultsEvent.DisplayedMissionAd);
+        LogToAnalytics("DisplayedMissionAd");
         return t;
     }
 
@@ -504,7 +512,7 @@ public partial class DebriefingScreen : UIScreen
             if (nextLevelUnlocked && NextLevelSlotBackground != null) NextLevelSlotBackground.Color = Palette.Regular50;
         }
 
-        if (Services.IsRewardedReady && (OfferOpen || adAnimationStarted))
+        if (Ads.IsRewardedReady() && (OfferOpen || adAnimationStarted))
         {
             // Once a video was asked for, the offer stays gone: there is one offer per screen.
             if (adAnimationStarted || adsWatched > 0)
@@ -571,8 +579,8 @@ public partial class DebriefingScreen : UIScreen
         if (!leaving)
         {
             leaving = true;
-            var ads = Services;
-            bool show = ads.ForceInterstitials ? ads.IsInterstitialCached : ads.IsInterstitialReady && !Profile.IsPayer;
+            var ads = Ads;
+            bool show = ads.ForceInterstitials ? ads.IsInterstitialCached : ads.IsInterstitialReady() && !Profile.IsPayer;
             if (show)
             {
                 UISystem.Instance?.PreFadeLoadingScreen();
@@ -605,8 +613,8 @@ public partial class DebriefingScreen : UIScreen
         ui?.DeactivateTappableLoadScreen(true);
         if (shown)
         {
-            Services.LogEvent(ResultsEvent.ViewedInterstitialAd);
-            Services.LogInterstitialView();
+            LogToAnalytics("ViewedInterstitialAd");
+            AppsFlyerWrapper.LogInterstitialView();
         }
         if (ui != null) ui.PreFadeStartLoadingMenu();
         else GameClock.Current.Reset();
@@ -618,7 +626,7 @@ public partial class DebriefingScreen : UIScreen
     {
         if (!PlatformInput.BackPressed) return;
         bool popup = WatchAdPopup != null && WatchAdPopup.Visible;
-        if (!Services.WaitingWindowVisible && !popup) OnContinueBtn();
+        if (!(WaitingForAdRewardWindow?.Visible ?? false) && !popup) OnContinueBtn();
         else if (popup) SkipAd();
     }
 
@@ -695,6 +703,13 @@ public partial class DebriefingScreen : UIScreen
         if (NextLevelBar == null) return;
         var bar = NextLevelBar;
         Id(Tween.Float(from, to, StepTime, v => bar.Value = v).SetEase(Ease.InOutCubic).SetTarget(bar), at);
+    }
+
+    /// <summary>An event without parameters to both analytics services.</summary>
+    private static void LogToAnalytics(string eventName)
+    {
+        FlurryWrapper.Send(new AnalyticsEvent(eventName));
+        EngineAnalyticsWrapper.Send(new AnalyticsEvent(eventName));
     }
 
     private static void SetAlpha(CanvasGroup? group, float alpha)

@@ -3,6 +3,7 @@ using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
+using Ashgrove.Services.Ads;
 using Ashgrove.UI;
 
 namespace Ashgrove.Tests.Menus.Results;
@@ -63,7 +64,7 @@ public class DebriefingSequenceTests
         using var f = new ResultsFixture();
         f.Tutorials(DebriefingScreen.WeaponUpgradeTutorial, upgradeTutorial);
         f.Tutorials(DebriefingScreen.WeaponPurchaseTutorial, purchaseTutorial);
-        f.Ads.RewardedReady = videoReady;
+        f.Sdk.RewardedAvailable = videoReady;
         f.Mission(won: false, coins: 20, xp: 40f, totalXP: 90f, softCurrency: 100);
         f.Open();
 
@@ -87,7 +88,7 @@ public class DebriefingSequenceTests
         Assert.Equal(offerAlpha, f.Screen.WatchAdCanvasGroup!.Alpha, 3);
         Assert.Equal(offerAlpha > 0f, f.Screen.WatchAdCanvasGroup.BlocksRaycasts);
         Assert.Equal(1f, f.Screen.NextLevelCanvasGroup!.Alpha, 3);
-        Assert.Equal(videoReady && purchaseTutorial > 0 ? 1 : 0, f.Ads.Events.Count(e => e == ResultsEvent.DisplayedMissionAd));
+        Assert.Equal(videoReady && purchaseTutorial > 0 ? 1 : 0, f.Events("DisplayedMissionAd"));
         Assert.Equal(0f, f.Screen.ProgressBarCanvasGroup!.Alpha, 3);
     }
 
@@ -107,9 +108,9 @@ public class DebriefingSequenceTests
     {
         using var f = new ResultsFixture();
         f.P.IsPayer = payer;
-        f.Ads.Force = forced;
-        f.Ads.InterstitialCached = loaded;
-        f.Ads.InterstitialDue = due;
+        f.Ads.ForceInterstitials = forced;
+        if (loaded) f.LoadInterstitial(due: false);
+        f.Sdk.InterstitialShowReplies.Then(InterstitialOutcome.ClickedThenClosed);
         f.Mission(won: true, coins: 20, xp: 40f, totalXP: 90f, softCurrency: 100);
         f.Open();
         f.Host.RunFor(1f);
@@ -118,26 +119,25 @@ public class DebriefingSequenceTests
         f.Host.RunFor(1f);
         Assert.True(f.Screen.AnimationCompleted);
         Assert.Equal(1f, f.Screen.NextLevelCanvasGroup!.Alpha, 3);
-        Assert.Equal((0, 0, 0), (f.MenuLoads, f.Ads.Interstitials.Count, f.Ads.Abandoned));
+        Assert.Equal((0, 0), (f.MenuLoads, f.Sdk.InterstitialShows));
 
+        // A video asked for and not yet answered when the player leaves: the manager keeps it.
+        f.Sdk.RewardedReplies.Then(RewardedOutcome.ClosedOnly);
+        f.Screen.OnWatchAd();
+        f.Host.RunFor(0.2f);
+        // (A video moves the next interstitial on, so it falls due only now.)
+        if (loaded && due) f.Ads.MarkInterstitialForShowing();
         f.Screen.OnContinueBtn();
         f.Screen.OnContinueBtn();
-        Assert.Equal(1, f.Ads.Abandoned);
-        Assert.Equal(interstitial ? 1 : 0, f.Ads.Interstitials.Count);
-        if (interstitial)
-        {
-            Assert.True(f.Ui.WaitingForTapToContinue);
-            f.Host.RunFor(1f);
-            Assert.Equal(0, f.MenuLoads);
-            var (onResult, onOpened) = f.Ads.Interstitials[0];
-            onOpened();
-            onResult(true);
-            onResult(true);
-            Assert.Equal(1, f.Ads.InterstitialViews);
-            Assert.Single(f.Ads.Events, ResultsEvent.ViewedInterstitialAd);
-        }
+        Assert.Single(f.Ads.PendingRewards);
+        Assert.Equal(interstitial ? 1 : 0, f.Sdk.InterstitialShows);
+        if (interstitial) Assert.True(f.Ui.WaitingForTapToContinue);
+        // The interstitial is clicked and then closed: two successes, one menu load, one view counted.
+        f.Host.RunUntil(() => f.MenuLoads > 0, 240, "the menu");
         f.Host.RunFor(1f);
         Assert.Equal(1, f.MenuLoads);
+        Assert.Equal(interstitial ? 1 : 0, f.Events("ViewedInterstitialAd"));
+        Assert.Equal(interstitial ? new[] { "af_interstitialView" } : Array.Empty<string>(), f.Attributed);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -190,9 +190,9 @@ public class DebriefingSequenceTests
         f.Mission(won: true, coins: 20, xp: 40f, totalXP: 90f, softCurrency: 100);
         f.Open();
         f.Host.RunFor(0.1f);
-        Assert.Equal(0, f.Ads.ReviewRequests);
+        Assert.Equal(0, f.Review.RequestReplies.Calls);
         f.Host.RunFor(0.3f);
-        Assert.Equal(requests, f.Ads.ReviewRequests);
+        Assert.Equal(requests, f.Review.RequestReplies.Calls);
     }
 
     /// <summary>

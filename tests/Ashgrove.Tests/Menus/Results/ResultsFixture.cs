@@ -7,6 +7,11 @@ using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.Scenes;
+using Ashgrove.Services.Ads;
+using Ashgrove.Services.Analytics;
+using Ashgrove.Services.Attribution;
+using Ashgrove.Services.Reachability;
+using Ashgrove.Services.Review;
 using Ashgrove.Tests.Mission;
 using Ashgrove.Tests.Profile;
 using Ashgrove.Tests.Profile.Progression;
@@ -17,13 +22,18 @@ namespace Ashgrove.Tests.Menus.Results;
 /// <summary>
 /// The results screen as the game scene builds it, as screen 2 of a screen manager, over a profile
 /// with small balance tables (level thresholds 100, 200, 300 ..., upgrade prices 10 × (step + 1) +
-/// weapon), the run's sounds and scripted services. A mission is described, then <see cref="Open"/>
-/// shows the screen; "Menu" loads are counted.
+/// weapon), the run's sounds, and the advertisement manager started on a fake advertisement
+/// service (videos available, each paid as it ends), with fake analytics, attribution and store
+/// review. A mission is described, then <see cref="Open"/> shows the screen; "Menu" loads are counted.
 /// </summary>
 public class ResultsFixture : ProfileTestEnvironment
 {
     public Player P { get; }
-    public ScriptedResultsServices Ads { get; } = new();
+    public FakeAdService Sdk { get; } = new();
+    public FakeTextAnalytics Analytics { get; } = new();
+    public FakeAttributionService Attribution { get; } = new();
+    public FakeStoreReview Review { get; } = new();
+    public AdManager Ads => AdManager.Instance;
     public AudioManager Audio { get; }
     public UISystem Ui { get; }
     public DebriefingScreen Screen { get; }
@@ -31,7 +41,13 @@ public class ResultsFixture : ProfileTestEnvironment
 
     public ResultsFixture()
     {
-        ServiceTable.Current.Set<IDebriefingServices>(Ads);
+        var table = ServiceTable.Current;
+        table.Set<IAdService>(Sdk);
+        table.Set<IReachability>(new FakeReachability());
+        table.Set<ITextAnalyticsSink>(Analytics);
+        table.Set<ITypedAnalyticsSink>(new FakeTypedAnalytics());
+        table.Set<IAttributionService>(Attribution);
+        table.Set<IStoreReview>(Review);
         var player = NewPlayer();
         player.WeaponLibrary = MissionFixture.NewWeaponLibrary();
         ProgressionFixture.Fill(player.ProgressionBalance);
@@ -54,6 +70,7 @@ public class ResultsFixture : ProfileTestEnvironment
         screens.Add(Screen);
         Ui.Screens.AddRange(screens);
         Host.Step();
+        Ads.TryConnectingIfNeeded();
 
         // A player past the menus' first tutorials, with the first weapon in slot 0 and the second in slot 1.
         Set(P, "weapon0Id", 0);
@@ -88,14 +105,23 @@ public class ResultsFixture : ProfileTestEnvironment
     /// <summary>Long enough for the whole sequence to play.</summary>
     public void RunSequence() => Host.RunFor(12f);
 
-    /// <summary>The oldest video still waiting: the advertisements pay it as they book a results-screen payout, then report.</summary>
-    public void PayVideo()
+    /// <summary>Runs until the video asked for has ended (rewarded, then closed) and the manager has paid it.</summary>
+    public void PayVideo() => Host.RunUntil(() => Ads.CurrentReward == null, 60, "the video's payout");
+
+    /// <summary>An interstitial loaded, and due when asked.</summary>
+    public void LoadInterstitial(bool due)
     {
-        var (sc, hc, xp, onRewarded) = Ads.Rewarded[0];
-        Ads.Rewarded.RemoveAt(0);
-        P.GetReward(sc, hc, xp, Player.RewardFreeCrate);
-        onRewarded(true);
+        Ads.SetInterstitialAfterTutorial();
+        Ads.ForceLoadInterstitial();
+        Host.RunFrames(2);
+        if (due) Ads.MarkInterstitialForShowing();
     }
+
+    /// <summary>How often an analytics event reached the text service.</summary>
+    public int Events(string name) => Analytics.Events.Count(e => e.Name == name);
+
+    /// <summary>The attribution events sent, in order.</summary>
+    public List<string> Attributed => Attribution.Events.Select(e => e.Name).ToList();
 
     public static void SetField(object target, string field, object? value) =>
         target.GetType().GetField(field, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(target, value);

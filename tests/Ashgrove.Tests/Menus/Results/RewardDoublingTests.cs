@@ -1,4 +1,5 @@
 using Ashgrove.Menus.Results;
+using Ashgrove.Services.Ads;
 
 namespace Ashgrove.Tests.Menus.Results;
 
@@ -34,13 +35,14 @@ public class RewardDoublingTests
         f.Screen.OnWatchAd();
         Assert.Equal(1, f.Screen.AdsWatched);
         Assert.False(f.Screen.WatchAdCanvasGroup!.BlocksRaycasts);
-        Assert.Equal((adCoins, 0, adXP), (f.Ads.Rewarded[0].SC, f.Ads.Rewarded[0].HC, f.Ads.Rewarded[0].XP));
-        f.Host.RunFor(1f);
+        var reward = f.Ads.CurrentReward!;
+        Assert.Equal((adCoins, 0, adXP, AdManager.RewardedPlacement.FreeCrate), (reward.SoftCurrency, reward.HardCurrency, reward.XP, reward.Source));
+        Assert.Equal(new[] { "Mission" }, f.Sdk.RewardedShows);
         f.PayVideo();
         f.Host.RunFor(0.3f);
 
         Assert.Equal(secondOffer, f.Screen.WatchAdPopup!.Visible);
-        Assert.Equal(secondOffer ? 1 : 0, f.Ads.Events.Count(e => e == ResultsEvent.DisplayedSecondMissionAd));
+        Assert.Equal(secondOffer ? 1 : 0, f.Events("DisplayedSecondMissionAd"));
         Assert.Equal(!secondOffer, f.Screen.AdAnimationStarted);
         if (secondOffer)
         {
@@ -66,8 +68,10 @@ public class RewardDoublingTests
         Assert.Equal(share, f.Screen.ShareText);
         Assert.True(f.Screen.AdAnimationCompleted);
         Assert.Equal((500 + videos * adCoins, coins, xp), (f.P.SoftCurrency, f.P.RoundSoftCurrency, f.P.RoundXP));
-        Assert.Equal(videos, f.Ads.Events.Count(e => e == ResultsEvent.ViewedRewardedAd));
-        Assert.Equal(accept ? 1 : 0, f.Ads.Events.Count(e => e == ResultsEvent.ViewedSecondMissionAd));
+        Assert.Equal(videos, f.Events("ViewedRewardedAd"));
+        Assert.Equal(1, f.Events("ViewedMissionAd"));
+        Assert.Equal(accept ? 1 : 0, f.Events("ViewedSecondMissionAd"));
+        Assert.Equal(Enumerable.Repeat("af_videoWatched", videos), f.Attributed);
         Assert.Equal(0f, f.Screen.WatchAdCanvasGroup.Alpha, 3);
     }
 
@@ -78,26 +82,30 @@ public class RewardDoublingTests
     /// </summary>
     [Theory]
     // The main sequence alone: exactly at the threshold is "full".
-    [InlineData(false, 0, 0, 100f, 30f, 0f, "Debriefing/XPFull", null)]
-    [InlineData(false, 0, 0, 90f, 30f, 0f, "Debriefing/XPToNext", "10")]
-    // After a video (share 0.5 in variant 0, 1 in variant 2); level 1 spans 100 to 200.
-    [InlineData(true, 0, 1, 200f, 220f, 90f, "Debriefing/XPToNext", "0")]
-    [InlineData(true, 0, 1, 150f, 20f, 140f, "Debriefing/XPToNext", "50")]
-    [InlineData(true, 2, 1, 200f, 40f, 160f, "Debriefing/XPFull", null)]
-    [InlineData(true, 2, 1, 230f, 140f, 90f, "Debriefing/XPFull", null)]
-    public void The_level_panel_measures_the_video_from_the_XP_held_before_it(bool video, int variant, int level, float totalXP, float missionXP,
-        float before, string term, string? missing)
+    [InlineData(false, 0, 0, -1, 100f, 30f, 0f, "Debriefing/XPFull", null)]
+    [InlineData(false, 0, 0, -1, 90f, 30f, 0f, "Debriefing/XPToNext", "10")]
+    // After a video paying half (variant 0) or all (variant 2) of the mission's XP again; level 1
+    // spans 100 to 200; the XP is given as it stands after the payout.
+    [InlineData(true, 0, 1, -1, 200f, 220f, 90f, "Debriefing/XPToNext", "0")]
+    [InlineData(true, 0, 1, -1, 150f, 20f, 140f, "Debriefing/XPToNext", "50")]
+    [InlineData(true, 2, 1, -1, 200f, 40f, 160f, "Debriefing/XPFull", null)]
+    // Past the threshold with the level held by the area cap.
+    [InlineData(true, 2, 1, 2, 230f, 140f, 90f, "Debriefing/XPFull", null)]
+    public void The_level_panel_measures_the_video_from_the_XP_held_before_it(bool video, int variant, int level, int cappedArea,
+        float totalXP, float missionXP, float before, string term, string? missing)
     {
         using var f = new ResultsFixture();
         f.P.MissionAdTest = variant;
-        f.Mission(won: true, coins: 10, xp: missionXP, totalXP: totalXP, softCurrency: 0, level: level);
+        ResultsFixture.SetField(f.P, "cappedAreaId", cappedArea);
+        float paid = !video ? 0f : variant == 2 ? missionXP : RewardText.Round(missionXP * 0.5f);
+        f.Mission(won: true, coins: 10, xp: missionXP, totalXP: totalXP - paid, softCurrency: 0, level: level);
         f.Open();
         f.RunSequence();
         if (video)
         {
             f.Screen.OnWatchAd();
-            // The payout is already in the totals the test set: only the answer is left.
-            f.Ads.Rewarded[0].OnRewarded(true);
+            f.PayVideo();
+            Assert.Equal(totalXP, f.P.CurXP);
             Assert.Equal(before, f.Screen.XPBeforeDoubling, 3);
             f.RunSequence();
         }
@@ -115,16 +123,17 @@ public class RewardDoublingTests
         f.Open();
         f.RunSequence();
         f.Screen.OnWatchAd();
-        var answer = f.Ads.Rewarded[0].OnRewarded;
         f.PayVideo();
         f.Host.RunFor(1f);
         int coinSounds = f.Audio.Requests("DebriefingCoinzSounds");
-        answer(true);
+        // The same answer again (a service reporting twice).
+        f.Screen.OnAdRewardedCallback(true);
         f.RunSequence();
 
-        Assert.Single(f.Ads.Events, ResultsEvent.ViewedRewardedAd);
-        Assert.Single(f.Ads.Events, ResultsEvent.ViewedMissionAd);
-        Assert.Equal(1, f.Ads.VideosWatched);
+        Assert.Equal(1, f.Events("ViewedRewardedAd"));
+        Assert.Equal(1, f.Events("ViewedMissionAd"));
+        Assert.Equal(new[] { "af_videoWatched" }, f.Attributed);
+        Assert.Equal(100 + 10, f.P.SoftCurrency);
         Assert.Equal(coinSounds + 1, f.Audio.Requests("DebriefingCoinzSounds"));
         Assert.Equal(Doubled(20, 40f, "50%"), f.Reward);
     }
@@ -136,13 +145,13 @@ public class RewardDoublingTests
         f.Mission(won: true, coins: 20, xp: 40f, totalXP: 90f, softCurrency: 100);
         f.Open();
         f.Host.RunFor(6f);
-        f.Ads.RewardedReady = false;
+        f.Sdk.RewardedAvailable = false;
         f.Screen.OnWatchAd();
-        f.Ads.RewardedReady = true;
+        f.Sdk.RewardedAvailable = true;
         // A Continue that completes the sequence draws the offer gone, not back.
         f.Screen.OnContinueBtn();
 
-        Assert.Empty(f.Ads.Rewarded);
+        Assert.Empty(f.Sdk.RewardedShows);
         Assert.Equal(1, f.Screen.AdsWatched);
         Assert.Equal(0f, f.Screen.WatchAdCanvasGroup!.Alpha, 3);
         Assert.False(f.Screen.AdAnimationStarted);
