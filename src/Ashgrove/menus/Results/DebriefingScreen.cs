@@ -305,7 +305,8 @@ public partial class DebriefingScreen : UIScreen
 
     private static bool WeaponPanelOpen => TutorialStarted(WeaponUpgradeTutorial);
 
-    private static bool OfferOpen => TutorialStarted(WeaponPurchaseTutorial);
+    // A video is offered only for something: a mission that earned nothing has nothing to pay again.
+    private bool OfferOpen => TutorialStarted(WeaponPurchaseTutorial) && (adRewardSC > 0 || adRewardXP > 0f);
 
     private static bool TutorialStarted(int tutorial) =>
         Profile.TutorialProgress.Length > tutorial && Profile.TutorialProgress[tutorial] >= 1;

@@ -156,4 +156,18 @@ public class RewardDoublingTests
         Assert.Equal(0f, f.Screen.WatchAdCanvasGroup!.Alpha, 3);
         Assert.False(f.Screen.AdAnimationStarted);
     }
+
+    [Fact]
+    public void A_mission_that_earned_nothing_offers_no_video()
+    {
+        using var f = new ResultsFixture();
+        f.Mission(won: false, coins: 0, xp: 0f, totalXP: 90f, softCurrency: 100);
+        f.Open();
+        f.Host.RunFor(1f);
+        f.Screen.OnContinueBtn();
+        f.RunSequence();
+
+        Assert.Equal(0f, f.Screen.WatchAdCanvasGroup!.Alpha);
+        Assert.Equal(0, f.Events("DisplayedMissionAd"));
+    }
 }
