@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
 using Ashgrove.Services.Ads;
+using Ashgrove.Services.Analytics;
 using Ashgrove.Services.Attribution;
 
 namespace Ashgrove.Menus.Results;
@@ -61,15 +62,25 @@ public partial class DebriefingScreen
     {
         if (!rewarded || paidRequest >= adsWatched) return;
         paidRequest = adsWatched;
-        LogToAnalytics("ViewedRewardedAd");
+        FlurryWrapper.LogViewedRewardedAd();
+        EngineAnalyticsWrapper.LogViewedRewardedAd();
         AppsFlyerWrapper.LogVideoWatched();
-        if (adsWatched == 1) LogToAnalytics("ViewedMissionAd");
-        else if (adsWatched > 1) LogToAnalytics("ViewedSecondMissionAd");
+        if (adsWatched == 1)
+        {
+            FlurryWrapper.LogViewedMissionAd();
+            EngineAnalyticsWrapper.LogViewedMissionAd();
+        }
+        else if (adsWatched > 1)
+        {
+            FlurryWrapper.LogViewedSecondMissionAd();
+            EngineAnalyticsWrapper.LogViewedSecondMissionAd();
+        }
         if (Profile.MissionAdTest == 1 && adsWatched == 1 && Ads.IsRewardedReady())
         {
             WatchAdPopupReward?.SetParameter("REWARD", RewardText.RewardLine(localizedIconsAsset, adRewardSC, adRewardXP));
             WatchAdPopup?.Show();
-            LogToAnalytics("DisplayedSecondMissionAd");
+            FlurryWrapper.LogDisplayedSecondMissionAd();
+            EngineAnalyticsWrapper.LogDisplayedSecondMissionAd();
             return;
         }
         VisualizeDoubleReward();

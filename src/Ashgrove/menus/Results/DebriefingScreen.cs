@@ -450,7 +450,8 @@ public partial class DebriefingScreen : UIScreen
             PlayProgressBarFullSound();
             WatchAdButtonParticles?.Play();
         });
-        LogToAnalytics("DisplayedMissionAd");
+        FlurryWrapper.LogDisplayedMissionAd();
+        EngineAnalyticsWrapper.LogDisplayedMissionAd();
         return t;
     }
 
@@ -614,7 +615,8 @@ public partial class DebriefingScreen : UIScreen
         ui?.DeactivateTappableLoadScreen(true);
         if (shown)
         {
-            LogToAnalytics("ViewedInterstitialAd");
+            FlurryWrapper.LogViewedInterstitialAd();
+            EngineAnalyticsWrapper.LogViewedInterstitialAd();
             AppsFlyerWrapper.LogInterstitialView();
         }
         if (ui != null) ui.PreFadeStartLoadingMenu();
@@ -704,13 +706,6 @@ public partial class DebriefingScreen : UIScreen
         if (NextLevelBar == null) return;
         var bar = NextLevelBar;
         Id(Tween.Float(from, to, StepTime, v => bar.Value = v).SetEase(Ease.InOutCubic).SetTarget(bar), at);
-    }
-
-    /// <summary>An event without parameters to both analytics services.</summary>
-    private static void LogToAnalytics(string eventName)
-    {
-        FlurryWrapper.Send(new AnalyticsEvent(eventName));
-        EngineAnalyticsWrapper.Send(new AnalyticsEvent(eventName));
     }
 
     private static void SetAlpha(CanvasGroup? group, float alpha)

@@ -48,6 +48,8 @@ public class ResultsFixture : ProfileTestEnvironment
         table.Set<ITypedAnalyticsSink>(new FakeTypedAnalytics());
         table.Set<IAttributionService>(Attribution);
         table.Set<IStoreReview>(Review);
+        // The text analytics service as the consent manager starts it when analytics are allowed.
+        FlurryWrapper.Init();
         var player = NewPlayer();
         player.WeaponLibrary = MissionFixture.NewWeaponLibrary();
         ProgressionFixture.Fill(player.ProgressionBalance);

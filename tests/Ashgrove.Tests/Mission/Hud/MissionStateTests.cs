@@ -1,10 +1,10 @@
-using Ashgrove.Menus.Base;
 using Ashgrove.Menus.Results;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Scenes;
 using Ashgrove.UI;
+using Ashgrove.UI.Popups;
 
 namespace Ashgrove.Tests.Mission.Hud;
 
@@ -48,11 +48,11 @@ public class MissionStateTests : MissionSceneFixture
         Results.OnContinueBtn();
         Host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name), 120, "the menu");
         Assert.True(SceneManager.IsLoaded(CrateBackdropScene.Day));
-        // Back in the menu a won mission first shows the area's progress, over the prompt it holds.
+        // Back in the menu a won mission first shows the area's progress, a popup over the main menu.
         Host.RunFor(0.5f);
         var progression = GameObject.FindObjectOfType<ProgressionWindow>(includeInactive: true)!;
         Assert.Equal(won, progression.Visible);
-        Assert.Equal(!won, GameObject.FindObjectOfType<PlayPrompt>()!.Enabled);
+        Assert.Equal(won, OpenPopups.Any());
     }
 
     [Theory]
