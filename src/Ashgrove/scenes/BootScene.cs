@@ -5,6 +5,7 @@ using Ashgrove.Profile.Balance;
 using Ashgrove.Services;
 using Ashgrove.Services.Attribution;
 using Ashgrove.Services.Consent;
+using Ashgrove.Services.Purchases;
 using Ashgrove.UI;
 using Ashgrove.UI.Flow;
 
@@ -13,8 +14,9 @@ namespace Ashgrove.Scenes;
 /// <summary>
 /// The boot scene: the loading picture, and the whole-run objects the game starts with — the
 /// consent manager (which starts the analytics with the stored consent, before anything can
-/// report), the player profile (with its balance references) and the options store. They load
-/// what is stored as they are created and outlive every later scene. The run's outside services
+/// report), the player profile (with its balance references), the options store and the
+/// purchaser (which connects to the store). They load what is stored as they are created and
+/// outlive every later scene. The run's outside services
 /// are registered here too (their desktop stand-ins, where nothing else was registered), the
 /// run's links are wired (<see cref="RunWiring"/>), and the start-up script
 /// (<see cref="InitScene"/>) then opens the menu.
@@ -49,6 +51,8 @@ public static class BootScene
         });
 
         new GameObject("Settings").AddComponent<Settings>();
+        // The store connects in the background while the menu loads.
+        new GameObject("Purchaser").AddComponent<Purchaser>();
         AudioSetup.Build();
         // Newer balance sheets, from the links the data folder's options file names (none: the built-in balance).
         new GameObject("BalanceLoader").AddComponent(new BalanceLoader { LoadOnStart = true });

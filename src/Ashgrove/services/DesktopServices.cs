@@ -5,6 +5,7 @@ using Ashgrove.Services.Analytics;
 using Ashgrove.Services.Attribution;
 using Ashgrove.Services.CloudSave;
 using Ashgrove.Services.GamesService;
+using Ashgrove.Services.Purchases;
 using Ashgrove.Services.Reachability;
 using Ashgrove.Services.Review;
 
@@ -41,6 +42,7 @@ public static class DesktopServices
         table.GetOrCreate<IProfileEvents>(static () => new ProfileServiceEvents());
         table.GetOrCreate<ICloudSaveService>(static () => new DesktopCloudSaveService());
         table.GetOrCreate<IGamesService>(static () => new DesktopGamesService());
+        table.GetOrCreate<IStoreController>(static () => new DesktopStore());
         // The profile's requests to the cloud-save service.
         table.GetOrCreate<ICloudSaveUpload>(static () => new PlayFabUpload());
     }

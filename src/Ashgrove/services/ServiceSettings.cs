@@ -171,6 +171,20 @@ public sealed class ServiceSettings
                 if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) next = next with { ForceInterstitials = value.GetBoolean() };
                 else Log.Warning("Service setting \"forceInterstitials\" is true or false: ", value.ToString());
                 return true;
+            case "store":
+                StoreMode? store = text switch { "online" => StoreMode.Online, "offline" => StoreMode.Offline, "fetch-failing" => StoreMode.FetchFailing, _ => null };
+                if (store is StoreMode m) next = next with { Store = m };
+                else Log.Warning("Service setting \"store\" is \"online\", \"offline\" or \"fetch-failing\": ", value.ToString());
+                return true;
+            case "purchases":
+                PurchaseMode? purchases = text switch { "ok" => PurchaseMode.Ok, "failing" => PurchaseMode.Failing, "deferred" => PurchaseMode.Deferred, _ => null };
+                if (purchases is PurchaseMode p) next = next with { Purchases = p };
+                else Log.Warning("Service setting \"purchases\" is \"ok\", \"failing\" or \"deferred\": ", value.ToString());
+                return true;
+            case "storeCurrency":
+                if (text is { Length: 3 } && text.All(char.IsAsciiLetterUpper)) next = next with { StoreCurrency = text };
+                else Log.Warning("Service setting \"storeCurrency\" is a currency code such as \"USD\": ", value.ToString());
+                return true;
             default:
                 return false;
         }

@@ -2,7 +2,8 @@ namespace Ashgrove.Services;
 
 /// <summary>
 /// How the desktop stand-ins of the outside services behave, so every error path can be seen by
-/// hand: no network, advertisements without fill or breaking off, a store review that fails.
+/// hand: no network, advertisements without fill or breaking off, a store review that fails, a
+/// store that cannot connect or list its products, purchases declined or waiting for approval.
 /// Set in the data folder's service settings file (see <see cref="ServiceSettings"/>).
 /// </summary>
 public sealed record StandInSwitches
@@ -18,4 +19,13 @@ public sealed record StandInSwitches
 
     /// <summary>The advertisement manager's test switch (only honoured by debug builds).</summary>
     public bool ForceInterstitials { get; init; }
+
+    /// <summary>How the store stand-in connects and lists its products.</summary>
+    public StoreMode Store { get; init; } = StoreMode.Online;
+
+    /// <summary>What the store stand-in does with a confirmed purchase.</summary>
+    public PurchaseMode Purchases { get; init; } = PurchaseMode.Ok;
+
+    /// <summary>The ISO 4217 code of the currency the store stand-in prices in (read when it lists its products).</summary>
+    public string StoreCurrency { get; init; } = "USD";
 }
