@@ -17,7 +17,8 @@ namespace Ashgrove.Debug;
 /// The services' show case: every advertisement, review, promotion and support window, reached
 /// through the operations the screens use, with the advertisement manager's state shown live —
 /// the stand-ins' switches, the service, the interstitial clock and its flags, the queued
-/// rewards, the game sound's mute — and the player's purse. Not part of the game's flow.
+/// rewards, the game sound's mute — and the player's purse; the store sheet
+/// (<see cref="StoreShowcase"/>) buys the store's packs. Not part of the game's flow.
 /// </summary>
 public sealed class ServicesShowcase : Component
 {
@@ -32,6 +33,7 @@ public sealed class ServicesShowcase : Component
     public CrossPromotionBannerUI? Banner;
     public FAQWindow? Faq;
     public AdScreen? Placeholder;
+    public StoreShowcase? Store;
 
     /// <summary>The three rewarded offers as the results, free crate and supply crate screens make them.</summary>
     public static readonly (string Name, AdManager.RewardedPlacement Placement, int Mode, Func<AdManager.Reward> Reward)[] Offers =
@@ -185,7 +187,7 @@ public sealed class ServicesShowcase : Component
         }
         if (Purse != null && Player.Instance is { } p)
             Purse.Text = "<sprite=\"Icons\" name=\"Currency_Soft\"> " + p.SoftCurrency + "    <sprite=\"Icons\" name=\"Currency_Hard\"> " + p.HardCurrency
-                + "    <sprite=\"Icons\" name=\"Currency_XP\"> " + ((int)p.CurXP).ToString(CultureInfo.InvariantCulture) + " XP";
+                + "    <sprite=\"Icons\" name=\"Currency_Premium\"> " + p.PremiumCurrency + "    <sprite=\"Icons\" name=\"Currency_XP\"> " + ((int)p.CurXP).ToString(CultureInfo.InvariantCulture) + " XP";
     }
 
     private void Say(string text)

@@ -5,6 +5,7 @@ using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Services;
+using Ashgrove.Services.Purchases;
 using Ashgrove.UI;
 using Ashgrove.UI.Flow;
 
@@ -13,9 +14,10 @@ namespace Ashgrove.Scenes;
 /// <summary>
 /// The services' show case "ServicesDemo" (--demo ServicesDemo, or F2 on the menu stand-in): a field-radio
 /// desk over the loading picture with the advertisement controls and their live state on the
-/// left, the menu's review, promotion and support services on the right, and every window they
-/// open. Started on its own it registers the run's services and loads the profile as the boot
-/// scene does; what its advertisements pay goes into that profile. Not part of the game's flow.
+/// left, the menu's review, promotion, support and store services on the right, and every window
+/// they open. Started on its own it registers the run's services, loads the profile and starts the
+/// purchaser as the boot scene does; what its advertisements pay and its purchases grant goes into
+/// that profile (nothing is ever charged). Not part of the game's flow.
 /// </summary>
 public static class ServicesShowcaseScene
 {
@@ -40,6 +42,8 @@ public static class ServicesShowcaseScene
                 ChallengeLibrary = ChallengeLibrary.Instance,
             });
         }
+        // The store connects in the background, as at boot.
+        if (Purchaser.Instance is not { IsAlive: true }) new GameObject("Purchaser").AddComponent<Purchaser>();
         // The clicks, and the game sound the advertisements mute.
         AudioSetup.Build();
 
@@ -61,10 +65,10 @@ public static class ServicesShowcaseScene
         var show = root.GameObject.AddComponent<ServicesShowcase>();
         var title = UiKit.Plain("Title", root, "FIELD RADIO", 44f, UiKit.Accent, TextAnchor.MiddleLeft, bold: true);
         title.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(36f, -18f), new Vector2(600f, 56f), new Vector2(0f, 1f));
-        var subtitle = UiKit.Plain("Subtitle", root, "Advertisements, store review, promotion and support — as the screens use them", 20f, UiKit.TextDim, TextAnchor.MiddleLeft);
+        var subtitle = UiKit.Plain("Subtitle", root, "Advertisements, store review, promotion, support and purchases — as the screens use them", 20f, UiKit.TextDim, TextAnchor.MiddleLeft);
         subtitle.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(38f, -72f), new Vector2(900f, 30f), new Vector2(0f, 1f));
         var purseBack = UiKit.PanelImage("PurseBack", root, UiKit.Panel);
-        purseBack.RectTransform!.Place(new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(440f, 56f), new Vector2(1f, 1f));
+        purseBack.RectTransform!.Place(new Vector2(1f, 1f), new Vector2(-24f, -22f), new Vector2(540f, 56f), new Vector2(1f, 1f));
         show.Purse = UiKit.Plain("Purse", purseBack.Transform, "", 26f, UiKit.Text, TextAnchor.MiddleCenter, bold: true);
         show.Purse.RectTransform!.Stretch(12f);
 
@@ -105,11 +109,12 @@ public static class ServicesShowcaseScene
         var menu = UiKit.ShadedPanel("MenuServices", root, new Vector2(1f, 1f), new Vector2(-28f, -118f), new Vector2(448f, 526f), UiKit.Panel, new Vector2(1f, 1f));
         var m = menu.Transform.Parent!;
         Header(m, "MENU SERVICES");
-        Button(m, "Store review", new Vector2(0f, -96f), 360f, UiKit.Accent, "Star").OnClick += show.StoreReview;
-        Button(m, "Rate popup", new Vector2(0f, -178f), 360f, UiKit.PanelLight).OnClick += show.RatePopup;
-        Button(m, "Promotion banner", new Vector2(0f, -260f), 360f, UiKit.PanelLight).OnClick += show.CrossPromotion;
-        Button(m, "Help & support", new Vector2(0f, -342f), 360f, UiKit.PanelLight).OnClick += show.Help;
-        Button(m, "Ad screen", new Vector2(0f, -424f), 360f, UiKit.PanelLight).OnClick += show.OpenAdScreen;
+        Button(m, "Store review", new Vector2(0f, -72f), 360f, UiKit.Accent, "Star").OnClick += show.StoreReview;
+        Button(m, "Rate popup", new Vector2(0f, -144f), 360f, UiKit.PanelLight).OnClick += show.RatePopup;
+        Button(m, "Promotion banner", new Vector2(0f, -216f), 360f, UiKit.PanelLight).OnClick += show.CrossPromotion;
+        Button(m, "Help & support", new Vector2(0f, -288f), 360f, UiKit.PanelLight).OnClick += show.Help;
+        Button(m, "Ad screen", new Vector2(0f, -360f), 360f, UiKit.PanelLight).OnClick += show.OpenAdScreen;
+        Button(m, "Store purchases", new Vector2(0f, -432f), 360f, UiKit.Accent).OnClick += () => show.Store?.Open();
 
         // ---- bottom line ----
         var lineBack = UiKit.PanelImage("LastEventBack", root, UiKit.Panel);
@@ -128,6 +133,7 @@ public static class ServicesShowcaseScene
         show.Faq = ServiceWindows.Faq(popups);
         show.Placeholder = ServiceWindows.AdPlaceholder(popups);
         show.Waits = ServiceWindows.AdWaitWindows(popups);
+        show.Store = StoreShowcaseLayout.Build(popups);
         LoadingOverlay.Build(ui, canvas.Transform);
     }
 

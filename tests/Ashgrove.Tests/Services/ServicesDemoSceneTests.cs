@@ -4,6 +4,7 @@ using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Scenes;
 using Ashgrove.Services.Ads;
+using Ashgrove.Services.Purchases;
 using Ashgrove.Tests.Profile;
 using Ashgrove.UI.Popups;
 
@@ -36,5 +37,30 @@ public class ServicesDemoSceneTests : ProfileTestEnvironment
         Assert.Equal(soft + 150, Player.Instance.SoftCurrency);
         Assert.Null(GameObject.FindObjectOfType<DesktopAdWindow>());
         Assert.Contains("paid +150 coins", show.LastEvent!.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_show_cases_store_sheet_buys_a_pack_through_the_stores_window_into_the_profile()
+    {
+        var host = NewHost(1280, 720);
+        Assert.Empty(BalanceData.LoadDefault());                 // the shipped packs, in this run
+        ServicesShowcaseScene.Register();
+        host.Boot(ServicesShowcaseScene.Name);
+        host.RunFor(DesktopStore.ConnectSeconds + 0.2f);
+        var show = GameObject.FindObjectOfType<ServicesShowcase>()!;
+        show.Store!.Open();
+        host.RunFor(0.3f);
+        Assert.Contains("$0.99", show.Store.Captions[0].Text, StringComparison.Ordinal);
+        int soft = Player.Instance.SoftCurrency;
+
+        show.Store.Buy(0);
+        host.RunFrames(2);
+        GameObject.FindObjectOfType<DesktopPurchaseWindow>()!.OnBuy();
+        host.RunFor(0.5f);
+
+        Assert.True(Player.Instance.SoftCurrency > soft);
+        Assert.Equal(1, Player.Instance.TotalPurchases);
+        Assert.StartsWith("Granted Pouch of Coins: +" + (Player.Instance.SoftCurrency - soft) + " coins", show.Store.Result!.Text, StringComparison.Ordinal);
+        Assert.Null(GameObject.FindObjectOfType<DesktopPurchaseWindow>());
     }
 }

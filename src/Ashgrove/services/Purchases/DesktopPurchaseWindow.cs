@@ -77,7 +77,7 @@ public sealed class DesktopPurchaseWindow : ModalWindow
         title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -54f), new Vector2(580f, 50f), new Vector2(0.5f, 1f));
 
         var card = UiKit.PanelImage("Product", box, new Color(0f, 0f, 0f, 0.35f), "PanelInset");
-        card.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -118f), new Vector2(560f, 150f), new Vector2(0.5f, 1f));
+        card.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -112f), new Vector2(560f, 150f), new Vector2(0.5f, 1f));
         w.ProductLabel = UiKit.Plain("Name", card.Transform, "", 30f, UiKit.Text, TextAnchor.MiddleCenter, bold: true);
         w.ProductLabel.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(520f, 44f), new Vector2(0.5f, 1f));
         w.PriceLabel = UiKit.Plain("Price", card.Transform, "", 48f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
@@ -85,11 +85,11 @@ public sealed class DesktopPurchaseWindow : ModalWindow
 
         var note = UiKit.Term("Note", box, "Shop/StandIn/Note", 21f, UiKit.TextDim, TextAnchor.MiddleCenter);
         note.WordWrap = true;
-        note.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -284f), new Vector2(560f, 52f), new Vector2(0.5f, 1f));
+        note.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -274f), new Vector2(560f, 56f), new Vector2(0.5f, 1f));
 
-        w.CancelButton = UiKit.CaptionButton("Cancel", box, "Shop/StandIn/Cancel", new Vector2(0.5f, 0f), new Vector2(-130f, 58f), new Vector2(220f, 64f), UiKit.ButtonFace, 26f);
+        w.CancelButton = UiKit.CaptionButton("Cancel", box, "Shop/StandIn/Cancel", new Vector2(0.5f, 0f), new Vector2(-130f, 34f), new Vector2(220f, 64f), UiKit.ButtonFace, 26f);
         w.CancelButton.OnClick += w.OnCancel;
-        w.BuyButton = UiKit.CaptionButton("Buy", box, "Shop/StandIn/Buy", new Vector2(0.5f, 0f), new Vector2(130f, 58f), new Vector2(220f, 64f), UiKit.Accent, 26f);
+        w.BuyButton = UiKit.CaptionButton("Buy", box, "Shop/StandIn/Buy", new Vector2(0.5f, 0f), new Vector2(130f, 34f), new Vector2(220f, 64f), UiKit.Accent, 26f);
         w.BuyButton.OnClick += w.OnBuy;
         return w;
     }
