@@ -6,6 +6,7 @@ using Ashgrove.Services.Analytics;
 using Ashgrove.Services.Attribution;
 using Ashgrove.Services.CloudSave;
 using Ashgrove.Services.GamesService;
+using Ashgrove.Services.Purchases;
 using Ashgrove.Services.Reachability;
 using Ashgrove.Services.Review;
 using Ashgrove.Tests.Profile;
@@ -56,6 +57,7 @@ public class ServiceRegistrationTests : ProfileTestEnvironment
         Assert.IsType<PlayFabUpload>(ServiceTable.Current.Get<Ashgrove.Profile.ICloudSaveUpload>());
         Assert.IsType<DesktopReachability>(AdManager.Reachability);
         Assert.IsType<DesktopStoreReview>(RateUsWrapper.Service);
+        Assert.IsType<DesktopStore>(Purchaser.Store);
         Assert.IsType<ProfileServiceEvents>(ServiceTable.Current.Get<IProfileEvents>());
     }
 
