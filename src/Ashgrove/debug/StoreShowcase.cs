@@ -26,6 +26,7 @@ public sealed class StoreShowcase : ModalWindow, IPurchaseInitiator
     public Label[] Captions = Array.Empty<Label>();
 
     private float refreshIn;
+    private bool asking;
     private int soft0, premium0;
 
     /// <summary>The list and index of every tile, list by list in index order.</summary>
@@ -47,7 +48,10 @@ public sealed class StoreShowcase : ModalWindow, IPurchaseInitiator
 
     protected internal override void Tick()
     {
-        base.Tick();
+        // The back key belongs to the store's own window while it asks, and in the frame it closes.
+        bool wasAsking = asking;
+        asking = Purchaser.Store is DesktopStore { Window: not null };
+        if (!asking && !wasAsking) base.Tick();
         refreshIn -= Time.UnscaledDeltaTime;
         if (refreshIn > 0f) return;
         refreshIn = 0.2f;

@@ -62,5 +62,15 @@ public class ServicesDemoSceneTests : ProfileTestEnvironment
         Assert.Equal(1, Player.Instance.TotalPurchases);
         Assert.StartsWith("Granted Pouch of Coins: +" + (Player.Instance.SoftCurrency - soft) + " coins", show.Store.Result!.Text, StringComparison.Ordinal);
         Assert.Null(GameObject.FindObjectOfType<DesktopPurchaseWindow>());
+
+        show.Store.Buy(4);                                        // Escape answers the store's window, not the sheet under it
+        host.RunFrames(2);
+        host.TapKey(Ashgrove.Platform.Input.Key.Escape);
+        host.RunFor(0.5f);
+        Assert.StartsWith("Purchase ended without a message", show.Store.Result.Text, StringComparison.Ordinal);
+        Assert.True(show.Store.Visible);
+        host.TapKey(Ashgrove.Platform.Input.Key.Escape);
+        host.RunFor(0.5f);
+        Assert.False(show.Store.Visible);
     }
 }
