@@ -9,7 +9,9 @@ namespace Ashgrove.Art;
 /// Draws the menus' icon sheet "MenuIcons": white shapes with a thin dark rim, so an image's
 /// colour tints them: the main menu's tabs — "Map" (a folded map with a pin), "Armory" (a rifle),
 /// "Challenges" (a medal on its ribbon), "Shop" (a bag with a coin), "Settings" (a gear),
-/// "Debug" (a beetle) — and the title's "Play" (a triangle) and "Cloud" (a cloud with an arrow).
+/// "Debug" (a beetle) — the title's "Play" (a triangle) and "Cloud" (a cloud with an arrow), and
+/// the challenges' "Trophy" (a cup), "Clock", and the challenge kinds "Skull" (kills), "Target"
+/// (headshots), "Crate", "Flag" (missions), "Wrench" (upgrades) and "Chevron" (level-ups).
 /// Signed distance shapes, anti-aliased. Deterministic.
 /// </summary>
 public static class MenuIconGenerator
@@ -20,7 +22,10 @@ public static class MenuIconGenerator
     private const int Columns = 4;
     private const float Rim = 4f;
 
-    private static readonly string[] Names = { "Map", "Armory", "Challenges", "Shop", "Settings", "Debug", "Play", "Cloud" };
+    private static readonly string[] Names = {
+        "Map", "Armory", "Challenges", "Shop", "Settings", "Debug", "Play", "Cloud",
+        "Trophy", "Clock", "Skull", "Target", "Crate", "Flag", "Wrench", "Chevron",
+    };
 
     public static IReadOnlyList<string> IconNames => Names;
 
@@ -57,7 +62,15 @@ public static class MenuIconGenerator
                 "Settings" => Gear,
                 "Debug" => Beetle,
                 "Play" => PlayTriangle,
-                _ => CloudArrow,
+                "Cloud" => CloudArrow,
+                "Trophy" => Trophy,
+                "Clock" => Clock,
+                "Skull" => Skull,
+                "Target" => Target,
+                "Crate" => Crate,
+                "Flag" => Flag,
+                "Wrench" => Wrench,
+                _ => Chevron,
             };
             Paint(img, i % Columns * Cell, i / Columns * Cell, shape);
         }
@@ -177,6 +190,90 @@ public static class MenuIconGenerator
         float head = Triangle(p, new Vector2(50, 74), new Vector2(82, 74), new Vector2(66, 56));
         float arrow = Math.Min(shaft, head);
         return Math.Max(cloud, -arrow);
+    }
+
+    private static float Trophy(Vector2 p)
+    {
+        // A bowl (the lower half of a disc under a rim), two handles, a stem and a stepped base.
+        float bowl = Math.Max(Circle(p, new Vector2(64, 28), 34f), 28f - p.Y);
+        float rim = RoundBox(p, new Vector2(64, 26), new Vector2(38, 6), 3f);
+        float left = Math.Max(MathF.Abs(Circle(p, new Vector2(30, 40), 14f)) - 4.5f, p.X - 34f);
+        float right = Math.Max(MathF.Abs(Circle(p, new Vector2(98, 40), 14f)) - 4.5f, 94f - p.X);
+        float stem = Box(p, new Vector2(64, 74), new Vector2(7, 14));
+        float plinth = RoundBox(p, new Vector2(64, 92), new Vector2(18, 6), 2f);
+        float foot = RoundBox(p, new Vector2(64, 106), new Vector2(30, 8), 3f);
+        float star = Star(p, new Vector2(64, 42), 12f, 5.5f);
+        float cup = Math.Max(Math.Min(bowl, rim), -star);
+        return Math.Min(Math.Min(Math.Min(cup, left), Math.Min(right, stem)), Math.Min(plinth, foot));
+    }
+
+    private static float Clock(Vector2 p)
+    {
+        var c = new Vector2(64, 66);
+        float face = Circle(p, c, 48f);
+        // The hands and the twelve o'clock mark are cut out of the face.
+        float minute = Segment(p, c, c + new Vector2(0, -34), 5f);
+        float hour = Segment(p, c, c + new Vector2(24, 12), 6f);
+        float mark = Box(p, c + new Vector2(0, -40), new Vector2(3, 4));
+        float hands = Math.Min(Math.Min(minute, hour), mark);
+        float crown = RoundBox(p, new Vector2(64, 12), new Vector2(10, 6), 3f);
+        return Math.Min(Math.Max(face, -hands), crown);
+    }
+
+    private static float Skull(Vector2 p)
+    {
+        float cranium = Circle(p, new Vector2(64, 54), 38f);
+        float jaw = RoundBox(p, new Vector2(64, 94), new Vector2(22, 16), 6f);
+        float eyes = Math.Min(Circle(p, new Vector2(48, 60), 11f), Circle(p, new Vector2(80, 60), 11f));
+        float nose = Triangle(p, new Vector2(64, 72), new Vector2(57, 84), new Vector2(71, 84));
+        float teeth = Math.Min(Box(p, new Vector2(56, 102), new Vector2(2f, 9)), Box(p, new Vector2(72, 102), new Vector2(2f, 9)));
+        float holes = Math.Min(Math.Min(eyes, nose), teeth);
+        return Math.Max(Math.Min(cranium, jaw), -holes);
+    }
+
+    private static float Target(Vector2 p)
+    {
+        var c = new Vector2(64, 64);
+        float outer = MathF.Abs(Circle(p, c, 38f)) - 6f;
+        float inner = MathF.Abs(Circle(p, c, 19f)) - 5f;
+        float dot = Circle(p, c, 6f);
+        float ticks = Math.Min(Math.Min(Box(p, new Vector2(64, 13), new Vector2(3.5f, 11)), Box(p, new Vector2(64, 115), new Vector2(3.5f, 11))),
+            Math.Min(Box(p, new Vector2(13, 64), new Vector2(11, 3.5f)), Box(p, new Vector2(115, 64), new Vector2(11, 3.5f))));
+        return Math.Min(Math.Min(outer, inner), Math.Min(dot, ticks));
+    }
+
+    private static float Crate(Vector2 p)
+    {
+        var c = new Vector2(64, 66);
+        float outer = RoundBox(p, c, new Vector2(46, 42), 5f);
+        float inner = Box(p, c, new Vector2(32, 28));
+        float brace = Segment(p, c + new Vector2(-32, 28), c + new Vector2(32, -28), 6f);
+        return Math.Min(Math.Max(outer, -inner), Math.Max(brace, inner - 2f));
+    }
+
+    private static float Flag(Vector2 p)
+    {
+        float pole = RoundBox(p, new Vector2(30, 66), new Vector2(5, 52), 3f);
+        float cloth = Polygon(p, new[] { new Vector2(35, 18), new Vector2(108, 28), new Vector2(88, 48), new Vector2(108, 68), new Vector2(35, 62) });
+        float foot = RoundBox(p, new Vector2(30, 116), new Vector2(16, 5), 3f);
+        return Math.Min(Math.Min(pole, cloth), foot);
+    }
+
+    private static float Wrench(Vector2 p)
+    {
+        float handle = Segment(p, new Vector2(30, 102), new Vector2(78, 50), 10f);
+        float head = Circle(p, new Vector2(84, 44), 25f);
+        // The jaw's opening faces up and to the right.
+        float jaw = Math.Min(Circle(p, new Vector2(98, 30), 12f), Segment(p, new Vector2(98, 30), new Vector2(118, 10), 12f));
+        float end = Circle(p, new Vector2(30, 102), 4f);
+        return Math.Max(Math.Max(Math.Min(handle, head), -jaw), -end);
+    }
+
+    private static float Chevron(Vector2 p)
+    {
+        float upper = Math.Min(Segment(p, new Vector2(28, 62), new Vector2(64, 28), 10f), Segment(p, new Vector2(64, 28), new Vector2(100, 62), 10f));
+        float lower = Math.Min(Segment(p, new Vector2(28, 98), new Vector2(64, 64), 10f), Segment(p, new Vector2(64, 64), new Vector2(100, 98), 10f));
+        return Math.Min(upper, lower);
     }
 
     // ---- distance primitives ---------------------------------------------------------------------

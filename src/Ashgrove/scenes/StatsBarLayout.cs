@@ -89,6 +89,41 @@ public static class StatsBarLayout
         return bar;
     }
 
+    /// <summary>
+    /// The reward fly-in over <paramref name="root"/>: one icon per stat type (soft, hard,
+    /// premium currency and XP), landing on <paramref name="bar"/>'s counters.
+    /// </summary>
+    public static StatsUpdateEffectSystem BuildFlyIn(RectTransform root, StatsBar bar)
+    {
+        var go = new GameObject("RewardFlyIn", root, new RectTransform());
+        ((RectTransform)go.Transform).Stretch();
+        var system = go.AddComponent<StatsUpdateEffectSystem>();
+        string[] icons = { "Currency_Soft", "Currency_Hard", "Currency_XP", "Currency_Premium" };
+        for (int type = 0; type < icons.Length; type++)
+        {
+            int t = type;
+            system.Items.Add(() =>
+            {
+                var icon = new GameObject("Reward" + t, new RectTransform());
+                ((RectTransform)icon.Transform).SizeDelta = new Vector2(46f, 46f);
+                var image = icon.AddComponent<Image>();
+                image.Sprite = UiKit.CurrencyIcon(icons[t]);
+                image.RaycastTarget = false;
+                image.PreserveAspect = true;
+                icon.AddComponent<CanvasGroup>();
+                var item = icon.AddComponent<StatsUpdateEffectItem>();
+                item.StatType = t;
+                return item;
+            });
+        }
+        system.ToPos.AddRange(new Transform?[] { Anchor(bar.SoftCurrencyLabel!, 18f), Anchor(bar.HardCurrencyLabel!, 18f), bar.LevelLabel!.Transform, Anchor(bar.PremiumCurrencyLabel!, 18f) });
+        return system;
+    }
+
+    /// <summary>A point on a label's icon, where its reward icons land.</summary>
+    private static Transform Anchor(Label label, float x) =>
+        UiKit.Rect("Target", label.Transform, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(4f, 4f));
+
     /// <summary>A value label of the bar, placed from its left edge (or from the right edge).</summary>
     private static Label Value(string name, RectTransform container, float x, float width, bool right = false)
     {

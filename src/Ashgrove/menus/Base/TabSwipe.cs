@@ -13,6 +13,9 @@ public sealed class TabSwipe
     /// <summary>The share of the screen width a move must pass (5 % on most tabs).</summary>
     public float Distance = 0.05f;
 
+    /// <summary>Where a touch may not start a swipe (a scroll list's area), by screen point; none when null.</summary>
+    public Func<System.Numerics.Vector2, bool>? Ignores;
+
     private int fingerId = -1;
     private float startY;
     private bool spent;
@@ -26,6 +29,7 @@ public sealed class TabSwipe
         {
             if (fingerId < 0 && touch.Phase == TouchPhase.Began)
             {
+                if (Ignores?.Invoke(touch.Position) == true) continue;
                 fingerId = touch.FingerId;
                 startY = touch.Position.Y;
                 spent = false;

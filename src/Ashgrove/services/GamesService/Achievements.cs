@@ -61,6 +61,23 @@ public class Achievements : Component
         if (ui != null) MainThreadDispatcher.Post(() => ui.ReportOutcome(IsLoggedIn));
     }
 
+    /// <summary>
+    /// The achievements button: signed in, the platform's list opens (on this computer it is a
+    /// log line); otherwise the launcher's finished callback becomes
+    /// <paramref name="onInitFinalizedCallback"/> and a sign-in starts. The list does not open
+    /// after that sign-in: the player presses the button again.
+    /// </summary>
+    public void ShowAchievements(Action<bool>? onInitFinalizedCallback, AchievementsUI? achievementsUi)
+    {
+        if (IsLoggedIn)
+        {
+            ServiceLog.Event(nameof(Achievements), "ShowAchievements");
+            return;
+        }
+        if (achievementsUi != null) achievementsUi.onInitFinalized = onInitFinalizedCallback;
+        Init(achievementsUi, false);
+    }
+
     /// <summary>Marks the kind unlocked and reports it complete.</summary>
     public void UnlockAchievement(AchievementType type)
     {
