@@ -14,8 +14,9 @@ namespace Ashgrove.Scenes;
 /// The main menu as scene content: the stats bar along the top, and below it one frame holding
 /// the tab bar on the left and the tab contents' window. The current tab's button is cut into the
 /// frame (the bars above and below it are darker and cast a shadow onto the window); the other
-/// buttons darken further down the bar. Tabs still to come show a panel with their name; the
-/// mission tab's Play starts the furthest area's mission.
+/// buttons darken further down the bar. The challenges and settings tabs have their own
+/// contents; tabs still to come show a panel with their name, and the mission tab's Play starts
+/// the furthest area's mission.
 /// </summary>
 public static class MainMenuLayout
 {
@@ -85,7 +86,13 @@ public static class MainMenuLayout
             var (button, iconRect) = TabButton(buttons, tab, icon, term);
             tabButtons.Add(button);
             icons.Add(iconRect);
-            tabs.Add(TabContent(window, tab, icon, term, quitWindow));
+            tabs.Add(tab switch
+            {
+                BaseScreenTabs.Challenges => ChallengesLayout.Build(window, button),
+                // A data reset starts the game again from the boot scene.
+                BaseScreenTabs.Settings => SettingsTabLayout.Build(window, root, BootScene.Name),
+                _ => TabContent(window, tab, icon, term, quitWindow),
+            });
         }
         screen.TabButtons = tabButtons.ToArray();
         screen.TabImagesTransform = icons.ToArray();
@@ -126,7 +133,7 @@ public static class MainMenuLayout
     /// <summary>A tab button: a darkening face (its colour is the tab bar's restyle), the tab's icon and name.</summary>
     private static (Button Button, RectTransform Icon) TabButton(RectTransform parent, BaseScreenTabs tab, string icon, string term)
     {
-        var face = UIFactory.CreateImage(tab + "Tab", parent, UiKit.Ui("WhitePixel"), Color.Black);
+        var face = UIFactory.CreateImage(tab + "TabBtn", parent, UiKit.Ui("WhitePixel"), Color.Black);
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         // The face's colour is set by the tab bar; a press only dims it a little more.
@@ -178,10 +185,6 @@ public static class MainMenuLayout
                 content.AreaDescription.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(660f, 70f), new Vector2(0.5f, 1f));
                 content.PlayButton = UiKit.CaptionButton("Play", box, "Menu/Mission/Play", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(360f, 96f), UiKit.Accent, 40f);
                 content.QuitWindow = quitWindow;
-                break;
-            case BaseScreenTabs.Settings:
-                Line(box, "Menu/Settings/Text");
-                content.SettingsButton = UiKit.CaptionButton("Open", box, "Menu/Settings/Open", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(360f, 84f), UiKit.Accent, 32f);
                 break;
             default:
                 Line(box, "Menu/" + tab + "/Text");

@@ -37,6 +37,8 @@ public static class MenuScene
         // A data reset starts the game again from the boot scene.
         var settings = SettingsContent.Build(canvas.Transform, BootScene.Name);
         ui.Screens.AddRange(new UIScreen[] { splash, services, menu, settings });
+        // Rewards fly from the menus to the main menu's stats bar.
+        StatsBarLayout.BuildFlyIn((RectTransform)canvas.Transform, menu.StatsBar!);
 
         // After a won mission the progression window comes up first, until the mission map's event queue opens it.
         var progression = ProgressionWindowBuilder.Build(canvas.Transform);

@@ -15,8 +15,9 @@ namespace Ashgrove.Scenes;
 /// </summary>
 public static class SettingsContent
 {
-    private const float ColumnWidth = 540f;
-    private const float RowStep = 56f;
+    /// <summary>Width of a column of rows, and the step from one row to the next.</summary>
+    internal const float ColumnWidth = 540f;
+    internal const float RowStep = 56f;
 
     /// <summary>Builds the page under <paramref name="canvas"/>; <paramref name="restartScene"/> is where a data reset starts again.</summary>
     public static SettingsScreen Build(Transform canvas, string restartScene)
@@ -94,19 +95,15 @@ public static class SettingsContent
         // ---- popups, over the page ----
         // The questions and answers with contact support; the page answers the back key for its popups.
         screen.FAQWindow = ServiceWindows.Faq(root, closesOnBackKey: false);
-        screen.PrivacyWindow = InfoPopup("PrivacyWindow", root, "Privacy/Title", new[]
-        {
-            ("Privacy/StoredHeading", "Privacy/StoredText"),
-            ("Privacy/SentHeading", "Privacy/SentText"),
-            ("Privacy/EraseHeading", "Privacy/EraseText"),
-        });
-        screen.ResetConfirmation = Confirmation("ResetConfirmation", root);
+        screen.PrivacyWindow = PrivacyPopup(root);
+        screen.ResetConfirmation = ResetQuestion(root);
         return screen;
     }
 
-    // ---- rows ----
+    // ---- rows (shared with the main menu's settings tab) ----
 
-    private static void Header(string name, Transform column, string term, ref float y)
+    /// <summary>A column's section header with its rule, at <paramref name="y"/>, which moves below it.</summary>
+    internal static void Header(string name, Transform column, string term, ref float y)
     {
         if (y < 0f) y -= 6f;
         var label = UiKit.Term(name + "Header", column, term, 26f, UiKit.Accent, TextAnchor.MiddleLeft, bold: true);
@@ -115,7 +112,8 @@ public static class SettingsContent
         y -= 44f;
     }
 
-    private static Slider Slider(string name, Transform column, string term, ref float y, bool whole)
+    /// <summary>A slider row at <paramref name="y"/>, which moves below it.</summary>
+    internal static Slider Slider(string name, Transform column, string term, ref float y, bool whole)
     {
         var slider = UiKit.SliderRow(name, column, term, new Vector2(0f, y), ColumnWidth, 0f, 1f, whole);
         y -= RowStep;
@@ -123,7 +121,7 @@ public static class SettingsContent
     }
 
     /// <summary>A status line with its login and logout buttons on one row.</summary>
-    private static (Label Status, GameObject Login, GameObject Logout) AccountRow(string name, Transform column, ref float y, Action login, Action logout)
+    internal static (Label Status, GameObject Login, GameObject Logout) AccountRow(string name, Transform column, ref float y, Action login, Action logout)
     {
         var row = UiKit.Rect(name, column, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(ColumnWidth, 54f), new Vector2(0.5f, 1f));
         var status = UiKit.Term("Status", row, "", 22f, UiKit.Text, TextAnchor.MiddleLeft);
@@ -137,7 +135,7 @@ public static class SettingsContent
         return (status, loginBtn.Transform.Parent!.GameObject, logoutBtn.Transform.Parent!.GameObject);
     }
 
-    private static void Rule(string name, Transform parent, Vector2 position, float width, float alpha)
+    internal static void Rule(string name, Transform parent, Vector2 position, float width, float alpha)
     {
         var rule = UIFactory.CreateImage(name, parent, UiKit.Ui("WhitePixel"), UiKit.Edge.WithAlpha(alpha));
         rule.RaycastTarget = false;
@@ -145,6 +143,17 @@ public static class SettingsContent
     }
 
     // ---- popups ----
+
+    /// <summary>The privacy popup: what the game keeps, what it sends, how to erase it; closed at first.</summary>
+    public static ModalWindow PrivacyPopup(Transform parent) => InfoPopup("PrivacyWindow", parent, "Privacy/Title", new[]
+    {
+        ("Privacy/StoredHeading", "Privacy/StoredText"),
+        ("Privacy/SentHeading", "Privacy/SentText"),
+        ("Privacy/EraseHeading", "Privacy/EraseText"),
+    });
+
+    /// <summary>The question before all local data is erased; closed at first.</summary>
+    public static ConfirmationWindow ResetQuestion(Transform parent) => Confirmation("ResetConfirmation", parent);
 
     /// <summary>A popup of headed paragraphs with a Close button; closed at first.</summary>
     private static ModalWindow InfoPopup(string name, Transform parent, string titleTerm, (string Heading, string Text)[] sections)

@@ -14,8 +14,7 @@ namespace Ashgrove.Menus.Base;
 /// A main-menu tab whose own screen is still to come: a panel with the tab's name. It follows the
 /// tab contents' input rules — a vertical swipe moves to the next or previous open tab, the back
 /// key returns to the mission tab (on the mission tab it asks whether to quit). The mission tab's
-/// <see cref="PlayButton"/> starts the mission of the furthest area reached, and the settings
-/// tab's <see cref="SettingsButton"/> opens the settings screen.
+/// <see cref="PlayButton"/> starts the mission of the furthest area reached.
 /// </summary>
 public class TabPlaceholder : UIScreenContent
 {
@@ -25,7 +24,6 @@ public class TabPlaceholder : UIScreenContent
     public Label? AreaLabel;
     public Label? AreaName;
     public Label? AreaDescription;
-    public Button? SettingsButton;
     /// <summary>The quit confirmation the mission tab's back key opens.</summary>
     public ConfirmationWindow? QuitWindow;
 
@@ -39,7 +37,6 @@ public class TabPlaceholder : UIScreenContent
     {
         base.Init(callback, screen);
         if (PlayButton != null) PlayButton.OnClick += Play;
-        if (SettingsButton != null) SettingsButton.OnClick += OpenSettings;
     }
 
     public override void BeforeShow()
@@ -85,12 +82,5 @@ public class TabPlaceholder : UIScreenContent
         if (missionStarted || !IsShown) return;
         Button.ClickSound?.Invoke();
         missionStarted = MissionStarter.Begin(PlayArea);
-    }
-
-    /// <summary>The settings tab's button: the settings screen, which returns here.</summary>
-    public void OpenSettings()
-    {
-        Button.ClickSound?.Invoke();
-        UISystem.Instance?.SwitchTo(MenuScreenIndex.Settings);
     }
 }

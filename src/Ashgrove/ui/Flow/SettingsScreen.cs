@@ -104,7 +104,8 @@ public class SettingsScreen : UIScreen
         + "\nP: " + ProgressionBalance.Instance.BalanceDataVersion
         + "\nE: " + EnemyLibrary.Instance.BalanceDataVersion;
 
-    private static string PrivacyTerm()
+    /// <summary>The privacy button's term: the data-and-privacy entry on iOS, else by the player's consent region.</summary>
+    public static string PrivacyTerm()
     {
         var player = Player.Instance;
         if (player != null && player.IsIOS) return "DeleteAccount/MyDataAndPrivacyBtn";
@@ -342,7 +343,13 @@ public class SettingsScreen : UIScreen
     /// sheets. Then the game starts again from <see cref="RestartScene"/> without saving anything
     /// of the run that was going on, so nothing of the old game can come back.
     /// </summary>
-    public void EraseLocalData()
+    public void EraseLocalData() => EraseAllLocalData(RestartScene);
+
+    /// <summary>
+    /// Erases every local trace of the game (see <see cref="EraseLocalData"/>) and starts again
+    /// from <paramref name="restartScene"/> when one is named.
+    /// </summary>
+    public static void EraseAllLocalData(string restartScene)
     {
         Player.Instance?.Reset();
         Settings.Instance?.Reset();
@@ -350,6 +357,6 @@ public class SettingsScreen : UIScreen
         AudioManager.Instance?.SelectMusicType(MusicType.Menu);
         // The scene change's fade runs on the game clock.
         GameClock.Current.Reset();
-        if (RestartScene.Length > 0) UISystem.Instance?.FadeToGame(RestartScene, null);
+        if (restartScene.Length > 0) UISystem.Instance?.FadeToGame(restartScene, null);
     }
 }
