@@ -24,8 +24,12 @@ public class MainMenuFixture : ProfileTestEnvironment
     public FakeTextAnalytics Text { get; } = new();
     public FakeTypedAnalytics Typed { get; } = new();
 
-    /// <summary>Builds the scene and shows the menu to the end of its fade.</summary>
-    public void Start(int tabState, int startingTab = 0)
+    /// <summary>
+    /// Builds the scene and shows the menu to the end of its fade; <paramref name="content"/>, when
+    /// given, makes a tab's own content (from the tab, the window and the tab's button) in place
+    /// of a plain one.
+    /// </summary>
+    public void Start(int tabState, int startingTab = 0, Func<BaseScreenTabs, RectTransform, Button, UIScreenContent?>? content = null)
     {
         ServiceTable.Current.Set<ITextAnalyticsSink>(Text);
         ServiceTable.Current.Set<ITypedAnalyticsSink>(Typed);
@@ -59,8 +63,7 @@ public class MainMenuFixture : ProfileTestEnvironment
             button.TargetGraphic = face;
             buttons.Add(button);
             icons.Add(UIFactory.CreateRect("Icon", face.Transform));
-            var content = Rect("Content" + i, window);
-            tabs.Add(content.GameObject.AddComponent<UIScreenContent>());
+            tabs.Add(content?.Invoke((BaseScreenTabs)i, window, button) ?? Rect("Content" + i, window).GameObject.AddComponent<UIScreenContent>());
         }
         Menu.TabButtons = buttons.ToArray();
         Menu.TabImagesTransform = icons.ToArray();
