@@ -37,12 +37,12 @@ public static class MenuScene
         // A data reset starts the game again from the boot scene.
         var settings = SettingsContent.Build(canvas.Transform, BootScene.Name);
         ui.Screens.AddRange(new UIScreen[] { splash, services, menu, settings });
-        // Rewards fly from the menus to the main menu's stats bar.
-        StatsBarLayout.BuildFlyIn((RectTransform)canvas.Transform, menu.StatsBar!);
 
         // After a won mission the progression window comes up first, until the mission map's event queue opens it.
         var progression = ProgressionWindowBuilder.Build(canvas.Transform);
         canvas.GameObject.AddComponent(new ProgressionWindowOnReturn { Window = progression });
+        // Rewards fly from the menus and their windows to the main menu's stats bar.
+        StatsBarLayout.BuildFlyIn((RectTransform)canvas.Transform, menu.StatsBar!);
 
         // Popups over the screens, the tutorial over everything but the scene-change overlay.
         quit.Transform.SetAsLastSibling();
