@@ -14,14 +14,15 @@ public abstract class GameHost : IDisposable
     public abstract IRenderer Renderer { get; }
     private bool disposed;
 
-    protected GameHost(int width, int height)
+    /// <param name="sharedContent">The shared source of the run's content (tests); none in the game.</param>
+    protected GameHost(int width, int height, ContentCache? sharedContent = null)
     {
         Application.Reset();
         MainThreadDispatcher.Clear();
         MainThreadDispatcher.BindToCurrentThread();
         Screen.ResetForTests(width, height);
         Input.Input.State = InputState;
-        Runtime = new Runtime();
+        Runtime = new Runtime(sharedContent);
         // The frame's profile and option writes land together, at the end of the frame.
         Runtime.EndOfFrame += Storage.PlayerPrefs.CommitPending;
     }

@@ -21,7 +21,12 @@ public sealed class HeadlessHost : GameHost
     public override IRenderer Renderer => renderer;
     public NullRenderer NullRenderer => renderer;
 
-    public HeadlessHost(int width = 1280, int height = 720, bool throwOnHookError = true) : base(width, height)
+    /// <param name="sharedContent">
+    /// Where the run finds content that is the same in every run (see <see cref="ContentCache.GetOrAddShared"/>),
+    /// so hosts one after another in one process paint it once; none makes all of it for this run.
+    /// </param>
+    public HeadlessHost(int width = 1280, int height = 720, bool throwOnHookError = true, ContentCache? sharedContent = null)
+        : base(width, height, sharedContent)
     {
         Application.IsHeadless = true;
         Runtime.Services.Set<IRenderer>(renderer);

@@ -41,7 +41,7 @@ public sealed class Runtime
     public ServiceTable Services { get; } = new();
 
     /// <summary>This run's generated and loaded content (see <see cref="ContentCache"/>).</summary>
-    public ContentCache Content { get; } = new();
+    public ContentCache Content { get; }
     internal Runtime Scenes => this;
     internal Scene Persistent { get; }
 
@@ -59,8 +59,10 @@ public sealed class Runtime
     public bool HasPendingLoads => pendingLoads.Count > 0;
     public int ComponentCount => allComponents.Count;
 
-    public Runtime()
+    /// <param name="sharedContent">The shared source of the run's content cache (see <see cref="ContentCache.GetOrAddShared"/>); none in the game.</param>
+    public Runtime(ContentCache? sharedContent = null)
     {
+        Content = new ContentCache(sharedContent);
         current = this;
         Time.Reset();
         Persistent = new Scene("DontDestroyOnLoad", persistent: true);

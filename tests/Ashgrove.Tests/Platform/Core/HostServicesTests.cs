@@ -111,6 +111,50 @@ public class HostServicesTests
     }
 
     [Fact]
+    public void SharedContentIsMadeOnceForEveryRunGivenTheSourceAndNothingElseCrossesRuns()
+    {
+        var source = new ContentCache();
+        int shared = 0, own = 0;
+        object Shared() { shared++; return new object(); }
+        object Own() { own++; return new object(); }
+
+        object first;
+        using (new HeadlessHost(sharedContent: source))
+        {
+            first = ContentCache.Current.GetOrAddShared("sheet", Shared);
+            Assert.Same(first, ContentCache.Current.GetOrAddShared("sheet", Shared));
+            ContentCache.Current.GetOrAdd("gore", Own);
+            // What a run sets or forgets is its own, even under a shared key.
+            ContentCache.Current.Set("poster", "the run's");
+            Assert.True(ContentCache.Current.Remove("sheet"));
+        }
+        using (new HeadlessHost(sharedContent: source))
+        {
+            Assert.False(ContentCache.Current.TryGet<object>("sheet", out _));
+            Assert.Same(first, ContentCache.Current.GetOrAddShared("sheet", Shared));
+            Assert.True(ContentCache.Current.TryGet<object>("sheet", out var held));
+            Assert.Same(first, held);
+            ContentCache.Current.GetOrAdd("gore", Own);
+            Assert.Equal("made", ContentCache.Current.GetOrAddShared("poster", () => "made"));
+            // A value the run put under a key first wins over the shared one.
+            ContentCache.Current.Set("backdrop", "placeholder");
+            Assert.Equal("placeholder", ContentCache.Current.GetOrAddShared("backdrop", () => "painted"));
+        }
+        Assert.Equal((1, 2), (shared, own));
+        Assert.False(source.TryGet<string>("backdrop", out _));
+
+        // Without a source every run makes its own; a failed make leaves nothing, here or there.
+        using (new HeadlessHost()) Assert.NotSame(first, ContentCache.Current.GetOrAddShared("sheet", Shared));
+        using (new HeadlessHost(sharedContent: source))
+        {
+            Assert.Throws<InvalidOperationException>(() => ContentCache.Current.GetOrAddShared<string>("broken", () => throw new InvalidOperationException()));
+            Assert.False(source.TryGet<string>("broken", out _));
+            Assert.Equal("ok", ContentCache.Current.GetOrAddShared("broken", () => "ok"));
+        }
+        Assert.Equal(2, shared);
+    }
+
+    [Fact]
     public void InjectedKeysAndPointerReachEveryPoller()
     {
         using var host = new HeadlessHost();
