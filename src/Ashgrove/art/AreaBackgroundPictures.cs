@@ -76,13 +76,17 @@ public sealed class AreaBackgroundPictures
     public RgbaImage ForArea(int row, int variant)
     {
         string file = FileName(row, variant);
-        return cache.GetOrAdd(CachePrefix + file, () => ReadOrPaint(file, row, variant));
-    }
-
-    private RgbaImage ReadOrPaint(string file, int row, int variant)
-    {
         // Without a data folder the pictures live in memory only, never in a folder of their own.
         bool disk = useDiskCache && DataFiles.IsAvailable;
+        // The file name holds everything the painting depends on, so a picture painted in memory
+        // may be shared; one read from or written to the data folder stays the run's.
+        return disk
+            ? cache.GetOrAdd(CachePrefix + file, () => ReadOrPaint(file, row, variant, disk: true))
+            : cache.GetOrAddShared(CachePrefix + file, () => ReadOrPaint(file, row, variant, disk: false));
+    }
+
+    private RgbaImage ReadOrPaint(string file, int row, int variant, bool disk)
+    {
         // The size comes from the file's header: a picture of another size is not decoded at all.
         if (disk && DataFiles.Exists(file) && PngCodec.TryDecode(DataFiles.ReadAllBytes(file), width, height, out var cached, file))
             return cached!;

@@ -22,7 +22,7 @@ public static class PanelBackdropGenerator
 
     /// <summary>The run's backdrop texture, painted once.</summary>
     public static Texture Texture() =>
-        ContentCache.Current.GetOrAdd("PanelBackdrop", static () => new Texture(GenerateImage(), FilterMode.Bilinear, "PanelBackdrop"));
+        ContentCache.Current.GetOrAddShared("PanelBackdrop", static () => new Texture(GenerateImage(), FilterMode.Bilinear, "PanelBackdrop"));
 
     public static RgbaImage GenerateImage()
     {

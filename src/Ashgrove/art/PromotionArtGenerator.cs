@@ -12,7 +12,7 @@ public static class PromotionArtGenerator
 {
     /// <summary>The poster as a texture, painted once per run on first use and kept in its content cache.</summary>
     public static Texture Poster =>
-        ContentCache.Current.GetOrAdd("PromotionPoster", static () => new Texture(Generate(), FilterMode.Bilinear, "PromotionPoster"));
+        ContentCache.Current.GetOrAddShared("PromotionPoster", static () => new Texture(Generate(), FilterMode.Bilinear, "PromotionPoster"));
 
     public static RgbaImage Generate(int width = 960, int height = 540, int seed = 11)
     {

@@ -61,7 +61,7 @@ public static class WidgetArtGenerator
 
     /// <summary>A soft round spotlight, white at the middle and clear at the rim (tinted by its image).</summary>
     public static Texture Spotlight() =>
-        ContentCache.Current.GetOrAdd("WidgetSpotlight", static () =>
+        ContentCache.Current.GetOrAddShared("WidgetSpotlight", static () =>
         {
             const int size = 128;
             var img = new RgbaImage(size, size);

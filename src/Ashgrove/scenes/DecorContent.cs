@@ -114,5 +114,5 @@ public static class DecorContent
     }
 
     private static Texture Glow() =>
-        ContentCache.Current.GetOrAdd("Effects/Texture/SoftDot", () => new Texture(EffectSpriteGenerator.SoftDot(64), FilterMode.Bilinear, "EffectsSoftDot"));
+        ContentCache.Current.GetOrAddShared("Effects/Texture/SoftDot", () => new Texture(EffectSpriteGenerator.SoftDot(64), FilterMode.Bilinear, "EffectsSoftDot"));
 }

@@ -28,9 +28,9 @@ public static class EffectsContent
     public static void Dress(EffectsSystem effects, KillEffectsSystem kills, ShootingEffectsSystem shooting,
         CriticalHitNotificationSystem criticals, ScoreNotificationSystem banners)
     {
-        effects.BloodSprites = Cached("BloodSprites", () => Decals(GoreDecalGenerator.BloodCount, GoreDecalGenerator.Blood, 300f, "Blood"));
-        effects.BulletHoleSprites = Cached("HoleSprites", () => Decals(GoreDecalGenerator.BulletHoleCount, GoreDecalGenerator.BulletHole, 100f, "BulletHole"));
-        effects.ExplosionSprites = Cached("ScorchSprites", () => Decals(GoreDecalGenerator.ScorchCount, GoreDecalGenerator.Scorch, 160f, "Scorch"));
+        effects.BloodSprites = Shared("BloodSprites", () => Decals(GoreDecalGenerator.BloodCount, GoreDecalGenerator.Blood, 300f, "Blood"));
+        effects.BulletHoleSprites = Shared("HoleSprites", () => Decals(GoreDecalGenerator.BulletHoleCount, GoreDecalGenerator.BulletHole, 100f, "BulletHole"));
+        effects.ExplosionSprites = Shared("ScorchSprites", () => Decals(GoreDecalGenerator.ScorchCount, GoreDecalGenerator.Scorch, 160f, "Scorch"));
         effects.BloodParticles = new ParticleTemplate?[] { Blood(0), Blood(1) };
         effects.BloodParticles2 = HeadshotBlood();
         effects.SparksParticles = Sparks();
@@ -448,8 +448,11 @@ public static class EffectsContent
 
     private static T Cached<T>(string key, Func<T> make) => ContentCache.Current.GetOrAdd(Prefix + key, make);
 
+    // Pictures from fixed seeds that nothing draws into: the same in every run.
+    private static T Shared<T>(string key, Func<T> make) => ContentCache.Current.GetOrAddShared(Prefix + key, make);
+
     private static Texture Texture(string key, Func<RgbaImage> make) =>
-        Cached("Texture/" + key, () => new Texture(make(), FilterMode.Bilinear, "Effects" + key));
+        Shared("Texture/" + key, () => new Texture(make(), FilterMode.Bilinear, "Effects" + key));
 
     private static WorldSprite[] Decals(int count, Func<int, RgbaImage> make, float pixelsPerUnit, string name)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ashgrove.Art;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Mission.View;
 using Ashgrove.Platform;
@@ -19,7 +20,9 @@ public static class EnemyTemplateCache
         var spawn = lib.GetSpawn(area);
         if (spawn == null) return templates;
         var ids = spawn.EnemyId.Where(id => id >= 0 && id < templates.Length).Distinct().ToArray();
-        EnemyTemplate Template(int id) => cache.GetOrAdd(Key(id), () => EnemyArtTemplates.Generate(id, lib.GetStats(id)?.Reward ?? 1));
+        // The painted art depends on the type alone and is shared where the run shares content; the template around it is the run's.
+        EnemyTemplate Template(int id) => cache.GetOrAdd(Key(id), () =>
+            EnemyArtTemplates.Create(cache.GetOrAddShared(ArtKey(id), () => EnemyArtGenerator.Generate(id)), lib.GetStats(id)?.Reward ?? 1));
         // The types not made yet are painted side by side.
         var missing = ids.Where(id => !cache.TryGet<EnemyTemplate>(Key(id), out _)).ToArray();
         Parallel.For(0, missing.Length, i => Template(missing[i]));
@@ -28,4 +31,6 @@ public static class EnemyTemplateCache
     }
 
     private static string Key(int id) => "EnemyTemplate/" + id.ToString(CultureInfo.InvariantCulture);
+
+    private static string ArtKey(int id) => "EnemyArt/" + id.ToString(CultureInfo.InvariantCulture);
 }

@@ -24,14 +24,16 @@ public static class LoadingOverlay
         get
         {
             var boot = BootPicture.Picture;
-            return ContentCache.Current.GetOrAdd<Sprite[]>("LoadingOverlay/Pictures", () =>
+            var cache = ContentCache.Current;
+            return cache.GetOrAdd<Sprite[]>("LoadingOverlay/Pictures", () =>
             {
-                var images = new RgbaImage[Seeds.Length];
-                Parallel.For(0, Seeds.Length, i => images[i] = LoadingPictureGenerator.Generate(seed: Seeds[i]));
+                var textures = new Texture[Seeds.Length];
+                // Each picture depends on its seed alone, so runs that share content share them.
+                Parallel.For(0, Seeds.Length, i => textures[i] = cache.GetOrAddShared("LoadingOverlay/Picture" + (i + 1),
+                    () => new Texture(LoadingPictureGenerator.Generate(seed: Seeds[i]), FilterMode.Bilinear, "LoadingPicture" + (i + 1))));
                 var made = new Sprite[Seeds.Length + 1];
                 made[0] = Sprite.FromTexture(boot);
-                for (int i = 0; i < images.Length; i++)
-                    made[i + 1] = Sprite.FromTexture(new Texture(images[i], FilterMode.Bilinear, "LoadingPicture" + (i + 1)));
+                for (int i = 0; i < textures.Length; i++) made[i + 1] = Sprite.FromTexture(textures[i]);
                 return made;
             });
         }

@@ -28,7 +28,7 @@ public sealed class BootPicture : Component, IDrawable
 
     /// <summary>The loading picture, painted once per run on first use and kept in its content cache (the overlays and the show case use it too).</summary>
     public static Texture Picture =>
-        ContentCache.Current.GetOrAdd("LoadingPicture", static () => new Texture(LoadingPictureGenerator.Generate(), FilterMode.Bilinear, "LoadingPicture"));
+        ContentCache.Current.GetOrAddShared("LoadingPicture", static () => new Texture(LoadingPictureGenerator.Generate(), FilterMode.Bilinear, "LoadingPicture"));
 
     protected internal override void Prepare() => picture = Picture;
 
