@@ -9,8 +9,9 @@ using Ashgrove.Services;
 namespace Ashgrove.Tests.Profile;
 
 /// <summary>
-/// A clean store, a headless host whose run has a fixed clock, captured log lines and a profile
-/// wired to small balance assets.
+/// A clean store, a headless host whose run has a fixed clock (and the test run's shared
+/// content, see <see cref="SharedTestContent"/>), captured log lines and a profile wired to small
+/// balance assets.
 /// </summary>
 public class ProfileTestEnvironment : IDisposable
 {
@@ -44,7 +45,8 @@ public class ProfileTestEnvironment : IDisposable
 
     private static HeadlessHost StartHost(int width, int height)
     {
-        var host = new HeadlessHost(width, height);
+        // The game's fixed pictures come from the test run's shared content, painted once.
+        var host = new HeadlessHost(width, height, sharedContent: SharedTestContent.Source);
         ServiceTable.Current.Set(new WallClock(() => FixedNow));
         // The run's links, as booting wires them.
         RunWiring.Install();
