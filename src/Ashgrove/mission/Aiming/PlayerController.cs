@@ -63,6 +63,10 @@ public class PlayerController : Component, IAimingController
     private float timeSlowValue = 0.25f;
     private bool layoutLeft = true;
     private float tutorialDistanceTraveled;
+    private float tutorialMouseTravel;
+
+    /// <summary>Aim travel (world units) of the mouse that completes the first tutorial step.</summary>
+    public const float MouseTutorialTravel = 2f;
 
     /// <summary>The newest live controller, or null.</summary>
     public static PlayerController? Instance => ServiceTable.TryCurrent?.Get<PlayerController>();
@@ -242,12 +246,17 @@ public class PlayerController : Component, IAimingController
 
     // ---- the first tutorials ------------------------------------------------------------------
 
-    /// <summary>The aim-and-shoot tutorial's first step is done once the aim has travelled far enough.</summary>
+    /// <summary>
+    /// The aim-and-shoot tutorial's first step is done once the aim has travelled far enough: a
+    /// finger's drags count by their squared steps. The mouse moves the aim a little every frame, so
+    /// its squared steps add up slowly (the slower the higher the frame rate); its travel counts by length.
+    /// </summary>
     private void AimTutorial(Vector2 g)
     {
         if (TutorialSystem.Instance is not { } runner || !runner.IsShowing(TutorialType.AimAndShoot) || runner.CurStep != 0) return;
         tutorialDistanceTraveled += g.LengthSquared();
-        if (tutorialDistanceTraveled > 2f) runner.CompleteTutorialStep(false);
+        if (TouchPad is { PointerId: DesktopControls.MouseFingerId }) tutorialMouseTravel += g.Length();
+        if (tutorialDistanceTraveled > 2f || tutorialMouseTravel > MouseTutorialTravel) runner.CompleteTutorialStep(false);
     }
 
     /// <summary>

@@ -87,6 +87,21 @@ public class MissionTutorialTests : MissionSceneFixture
     }
 
     [Fact]
+    public void An_unhurried_mouse_move_of_a_sixth_of_the_view_completes_the_aiming_step()
+    {
+        PastTheStartDelay();
+        Assert.True(Host.IsCursorLocked);
+        // 8 counts a frame for a second: about 240 screen pixels on a 1280-pixel window.
+        for (int i = 0; i < 60 && Runner.CurStep == 0; i++)
+        {
+            Host.MouseMotion(new Vector2(8f, 0f));
+            Host.Step();
+        }
+        Host.RunFor(0.4f);
+        Assert.Equal(1, Runner.CurStep);
+    }
+
+    [Fact]
     public void Pausing_during_a_step_stops_the_clock_and_continuing_brings_back_the_quarter_speed()
     {
         PastTheStartDelay();
