@@ -9,8 +9,8 @@ namespace Ashgrove.Scenes;
 
 /// <summary>
 /// The scene decorations: the swaying corner web of the abandoned areas, the frame of a defence
-/// mission (corner marks, a pulsing alarm glow, embers over the view), the motes in the light of a
-/// mission and the dust over the menus.
+/// mission (corner marks, a pulsing alarm glow, embers over the view), and the motes in the light of a
+/// mission.
 /// </summary>
 public static class DecorContent
 {
@@ -90,27 +90,6 @@ public static class DecorContent
         var night = new GameObject("NightParticles", root.Transform, null);
         night.SetActive(false);
         root.AddComponent(new FullScreenDustInGame { DayParticles = day, NightParticles = night });
-    }
-
-    /// <summary>Slow dust over a menu backdrop, under the menu's interface.</summary>
-    public static void MenuDust(bool day)
-    {
-        var go = new GameObject("FullScreenDust");
-        go.AddComponent(new FullScreenDust());
-        go.AddComponent(new DriftingMotes
-        {
-            Count = 55,
-            Seed = day ? 5u : 6u,
-            Texture = Glow(),
-            Units = ViewUnits.Interface,
-            DrawOrder = 0,
-            ColorA = day ? new Color(1f, 0.95f, 0.85f, 0.3f) : new Color(0.7f, 0.8f, 1f, 0.25f),
-            ColorB = day ? new Color(1f, 0.85f, 0.6f, 0.12f) : new Color(0.6f, 0.7f, 0.9f, 0.1f),
-            SizeMin = 1.5f,
-            SizeMax = 4f,
-            Drift = new Vector2(0.008f, 0.012f),
-            Sway = 0.015f,
-        });
     }
 
     private static Texture Glow() =>

@@ -10,7 +10,8 @@ namespace Ashgrove.Scenes;
 
 /// <summary>
 /// The menu scene "Menu": its screen manager with the title (0), the services screen (1), the main
-/// menu (2) and the settings screen (3), the menu's tutorial runner, the quit confirmation, and the
+/// menu (2), the settings screen (3), the free crate (4) and the supply crate (5) with the view of
+/// their 3D stage, the reward icons' flights, the menu's tutorial runner, the quit confirmation, and the
 /// service launchers the start-up screens hand on. It opens on the main menu unless the boot
 /// script chose a first screen; the mission Play would start is made ready while the menu shows.
 /// </summary>
@@ -36,15 +37,20 @@ public static class MenuScene
         var menu = MainMenuLayout.Build(canvas.Transform, quit);
         // A data reset starts the game again from the boot scene.
         var settings = SettingsContent.Build(canvas.Transform, BootScene.Name);
-        ui.Screens.AddRange(new UIScreen[] { splash, services, menu, settings });
+        // The crate screens draw their 3D stage through the view, under the interface.
+        CrateScreensLayout.BuildView();
+        var flyIn = StatsBarLayout.BuildFlyIn((RectTransform)canvas.Transform, menu.StatsBar!);
+        var freeCrate = CrateScreensLayout.BuildFree(canvas.Transform, flyIn);
+        var supplyCrate = CrateScreensLayout.BuildSupply(canvas.Transform, flyIn);
+        ui.Screens.AddRange(new UIScreen[] { splash, services, menu, settings, freeCrate, supplyCrate });
 
         // After a won mission the progression window comes up first, until the mission map's event queue opens it.
         var progression = ProgressionWindowBuilder.Build(canvas.Transform);
         canvas.GameObject.AddComponent(new ProgressionWindowOnReturn { Window = progression });
-        // Rewards fly from the menus and their windows to the main menu's stats bar.
-        StatsBarLayout.BuildFlyIn((RectTransform)canvas.Transform, menu.StatsBar!);
 
-        // Popups over the screens, the tutorial over everything but the scene-change overlay.
+        // Rewards fly from the menus and their windows to the stats bars, over the screens and windows;
+        // popups over them, the tutorial over everything but the scene-change overlay.
+        flyIn.Transform.SetAsLastSibling();
         quit.Transform.SetAsLastSibling();
         TutorialOverlay.Build(canvas.Transform, gameScreen: false);
         LoadingOverlay.Build(ui, canvas.Transform);
