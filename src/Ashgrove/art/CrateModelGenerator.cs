@@ -47,8 +47,8 @@ public static class CrateModelGenerator
         b.Face([new(-ix, floor, -iz), new(ix, floor, -iz), new(ix, floor, iz), new(-ix, floor, iz)], new Vector3(0f, floor - 1f, 0f), lining.Shaded(0.8f));
         // The loot: bars and nuggets that shine when the crate glows.
         var random = new ArtRandom(seed);
-        var shine = new StageSurface(loot, 0.8f, 1.1f, true);
-        var dim = new StageSurface(lootDark, 0.5f, 0.45f, true);
+        var shine = new StageSurface(loot, 0.8f, 0.55f, true);
+        var dim = new StageSurface(lootDark, 0.5f, 0.2f, true);
         for (int i = 0; i < 9; i++)
         {
             float x = random.Range(-ix * 0.75f, ix * 0.75f), z = random.Range(-iz * 0.7f, iz * 0.7f);
@@ -186,7 +186,7 @@ public static class CrateModelGenerator
         // Ribs on the long faces.
         foreach (float z in new[] { -1f, 1f })
             for (int i = 0; i < 2; i++)
-                b.Box(new Vector3(z * 0.0f + (i == 0 ? -0.36f : 0.36f), top / 2f, z * (size.Z / 2f + 0.01f)), new Vector3(0.05f, top - 0.12f, 0.02f), oliveDark);
+                b.Box(new Vector3(i == 0 ? -0.36f : 0.36f, top / 2f, z * (size.Z / 2f + 0.01f)), new Vector3(0.05f, top - 0.12f, 0.02f), oliveDark);
         // The stencil plate with its lines of lettering.
         b.Box(new Vector3(0f, top * 0.5f + 0.13f, size.Z / 2f + 0.006f), new Vector3(0.42f, 0.16f, 0.012f), plate);
         for (int i = 0; i < 3; i++)

@@ -101,13 +101,21 @@ public static class CrateStageGenerator
     private static StageMesh Pad()
     {
         var b = new StageMeshBuilder(52) { FaceJitter = 0.05f };
-        var concrete = new StageSurface(Hex("#8E8B83"), 0.05f);
+        var concrete = new StageSurface(Hex("#77746C"), 0.05f);
         for (int i = 0; i < 4; i++)
             for (int j = 0; j < 2; j++)
             {
                 float x = -3.6f + i * 1.8f + 0.9f, z = -1.3f + j * 1.45f + 0.725f;
-                b.Box(new Vector3(x, 0.02f, z), new Vector3(1.77f, 0.045f, 1.42f), concrete.Shaded(0.94f + 0.08f * ((i + j) % 2)));
+                b.Box(new Vector3(x, 0.02f, z), new Vector3(1.77f, 0.045f, 1.42f), concrete.Shaded(0.9f + 0.1f * ((i + j) % 2) + b.Random.Range(-0.04f, 0.04f)));
             }
+        // Oil and rust stains where crates and drums have stood.
+        var random = new ArtRandom(152);
+        for (int i = 0; i < 14; i++)
+        {
+            var at = new Vector3(random.Range(-3.4f, 3.4f), 0.0435f, random.Range(-1.2f, 1.5f));
+            var stain = random.Chance(0.6f) ? new Color(0.18f, 0.16f, 0.13f, random.Range(0.18f, 0.35f)) : new Color(0.42f, 0.27f, 0.15f, random.Range(0.12f, 0.22f));
+            b.Decal(at, random.Range(0.15f, 0.55f), random.Range(0.12f, 0.4f), stain, 12);
+        }
         return b.Build("StagePad");
     }
 
@@ -211,23 +219,42 @@ public static class CrateStageGenerator
         return b.Build("StageProps");
     }
 
-    /// <summary>Two lamp posts beside the pad, their heads shining by night.</summary>
+    /// <summary>Two floodlights on tripods beside the pad, aimed at the crates; their lenses shine by night.</summary>
     private static StageMesh Lamps()
     {
         var b = new StageMeshBuilder(56);
-        var pole = new StageSurface(Hex("#4C4F52"), 0.4f);
+        var metal = new StageSurface(Hex("#4C4F52"), 0.4f);
         var head = new StageSurface(Hex("#2E3033"), 0.5f);
-        var bulb = new StageSurface(Hex("#FFE3B0"), 0f, 1.2f);
+        var lens = new StageSurface(Hex("#FFE3B0"), 0f, 1.2f);
         foreach (var lamp in CrateStageLook.LampHeads)
         {
-            float dir = lamp.X < 0 ? 1f : -1f;
-            var foot = new Vector3(lamp.X - dir * 0.55f, 0f, lamp.Z);
-            b.Cylinder(foot, 0.07f, 3.45f, 8, pole, pole);
-            b.Box(foot + new Vector3(dir * 0.3f, 3.42f, 0f), new Vector3(0.62f, 0.06f, 0.06f), pole);
-            b.Box(new Vector3(lamp.X, lamp.Y + 0.09f, lamp.Z), new Vector3(0.42f, 0.12f, 0.26f), head);
-            b.Face([new(lamp.X - 0.17f, lamp.Y + 0.025f, lamp.Z - 0.1f), new(lamp.X + 0.17f, lamp.Y + 0.025f, lamp.Z - 0.1f),
-                new(lamp.X + 0.17f, lamp.Y + 0.025f, lamp.Z + 0.1f), new(lamp.X - 0.17f, lamp.Y + 0.025f, lamp.Z + 0.1f)], lamp + new Vector3(0f, 1f, 0f), bulb);
-            b.Cylinder(foot, 0.16f, 0.25f, 8, head, head);
+            var foot = new Vector3(lamp.X, 0f, lamp.Z);
+            // Three legs splayed out from the top of the pole.
+            for (int i = 0; i < 3; i++)
+            {
+                float a = i * MathF.Tau / 3f + 0.4f;
+                var end = foot + new Vector3(MathF.Cos(a) * 0.45f, 0f, MathF.Sin(a) * 0.45f);
+                var top = foot + new Vector3(0f, 0.9f, 0f);
+                var mid = (end + top) * 0.5f;
+                var d = top - end;
+                float yaw = MathF.Atan2(d.X, d.Z);
+                float pitch = MathF.Atan2(new Vector2(d.X, d.Z).Length(), d.Y);
+                var saved = b.Frame;
+                b.Frame = Matrix4x4.CreateRotationX(pitch) * Matrix4x4.CreateRotationY(yaw) * Matrix4x4.CreateTranslation(mid);
+                b.Box(Vector3.Zero, new Vector3(0.035f, d.Length(), 0.035f), metal);
+                b.Frame = saved;
+            }
+            b.Cylinder(foot + new Vector3(0f, 0.85f, 0f), 0.03f, lamp.Y - 0.95f, 6, metal, metal);
+            // The head, turned toward where it is aimed, its lens on the front.
+            var aim = CrateStageLook.LampAim(lamp) - lamp;
+            float headYaw = MathF.Atan2(aim.X, aim.Z);
+            float headPitch = -MathF.Atan2(-aim.Y, new Vector2(aim.X, aim.Z).Length());
+            var savedHead = b.Frame;
+            b.Frame = Matrix4x4.CreateRotationX(-headPitch) * Matrix4x4.CreateRotationY(headYaw) * Matrix4x4.CreateTranslation(lamp);
+            b.Box(new Vector3(0f, 0f, -0.08f), new Vector3(0.5f, 0.34f, 0.22f), head);
+            b.Face([new(-0.21f, -0.14f, 0.032f), new(0.21f, -0.14f, 0.032f), new(0.21f, 0.14f, 0.032f), new(-0.21f, 0.14f, 0.032f)], new Vector3(0f, 0f, -1f), lens);
+            b.Box(new Vector3(0f, 0.19f, 0.02f), new Vector3(0.54f, 0.03f, 0.1f), head);
+            b.Frame = savedHead;
         }
         return b.Build("StageLamps");
     }

@@ -11,7 +11,10 @@ namespace Ashgrove.Art;
 public static class CrateStageLook
 {
     /// <summary>Where the lamp heads hang at night (the lamp posts of the scenery).</summary>
-    public static readonly Vector3[] LampHeads = { new(-3.05f, 3.25f, -1.55f), new(3.05f, 3.25f, -1.55f) };
+    public static readonly Vector3[] LampHeads = { new(-3.0f, 2.35f, -1.25f), new(3.0f, 2.35f, -1.25f) };
+
+    /// <summary>Where the lamps are aimed: the ground just in front of the pallets.</summary>
+    public static Vector3 LampAim(Vector3 head) => new(head.X * 0.35f, 0f, 0.6f);
 
     /// <summary>Where the screens' eyes mostly are; the scenery's highlights and haze are baked for it.</summary>
     public static readonly Vector3 ReferenceEye = new(0f, 2.1f, 5.2f);
@@ -35,8 +38,8 @@ public static class CrateStageLook
     /// <summary>The main lights by night: a dark sky, cold moonlight from behind, the two lamps.</summary>
     public static StageLight[] Night() =>
     [
-        StageLight.Sky(new Color(0.12f, 0.16f, 0.27f), new Color(0.05f, 0.05f, 0.06f), 0.9f),
-        StageLight.Sun(new Vector3(0.45f, 0.7f, -0.55f), new Color(0.42f, 0.52f, 0.8f), 0.5f),
+        StageLight.Sky(new Color(0.12f, 0.16f, 0.28f), new Color(0.04f, 0.04f, 0.05f), 0.7f),
+        StageLight.Sun(new Vector3(0.45f, 0.7f, -0.55f), new Color(0.42f, 0.52f, 0.82f), 0.32f),
         StageLight.Lamp(LampHeads[0], LampColor, 1.9f, 9.5f),
         StageLight.Lamp(LampHeads[1], LampColor, 1.9f, 9.5f),
     ];
@@ -44,13 +47,13 @@ public static class CrateStageLook
     /// <summary>By night with grading: a work light over the crates, warm (the grading cools it).</summary>
     public static StageLight[] NightKeyGraded() =>
     [
-        StageLight.Lamp(new Vector3(0.6f, 4.2f, 3.2f), new Color(1f, 0.86f, 0.66f), 0.95f, 9f),
+        StageLight.Lamp(new Vector3(0.5f, 4.4f, 2.6f), new Color(1f, 0.86f, 0.64f), 1.8f, 11f),
     ];
 
     /// <summary>By night without grading: the work light a little cooler and a brighter fill.</summary>
     public static StageLight[] NightKeyPlain() =>
     [
-        StageLight.Lamp(new Vector3(0.6f, 4.2f, 3.2f), new Color(0.95f, 0.9f, 0.8f), 1.1f, 9f),
+        StageLight.Lamp(new Vector3(0.5f, 4.4f, 2.6f), new Color(0.96f, 0.9f, 0.78f), 2f, 11f),
         StageLight.Sky(new Color(0.2f, 0.24f, 0.34f), new Color(0.06f, 0.06f, 0.07f), 0.35f),
     ];
 

@@ -55,7 +55,7 @@ public sealed class StageMesh
                 float d = toGlow.Length();
                 float facing = d > 1e-4f ? Vector3.Dot(n, toGlow / d) : 1f;
                 float reach = inside[i]
-                    ? 0.55f + 0.45f * MathF.Max(0f, facing)
+                    ? 0.28f + 0.32f * MathF.Max(0f, facing)
                     : MathF.Max(0f, facing) * Square(MathF.Max(0f, 1f - d / glowRange));
                 float k = glow * reach;
                 var a = albedo[i];

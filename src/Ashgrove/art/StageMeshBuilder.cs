@@ -208,14 +208,19 @@ public sealed class StageMeshBuilder
     }
 
     /// <summary>A flat disc on the ground with its alpha fading from the centre out (a contact shadow).</summary>
-    public void ShadowDisc(Vector3 centre, float radiusX, float radiusZ, float alpha, int segments = 20)
+    public void ShadowDisc(Vector3 centre, float radiusX, float radiusZ, float alpha, int segments = 20) =>
+        Decal(centre, radiusX, radiusZ, new Color(0f, 0f, 0f, alpha), segments);
+
+    /// <summary>A flat disc on the ground in <paramref name="color"/>, its alpha fading from the centre out (a stain, a shadow).</summary>
+    public void Decal(Vector3 centre, float radiusX, float radiusZ, Color color, int segments = 20)
     {
+        float alpha = color.A;
         int first = positions.Count;
         void Add(Vector3 p, float a)
         {
             positions.Add(Vector3.Transform(p, Frame));
             normals.Add(Vector3.UnitY);
-            albedo.Add(new Color(0f, 0f, 0f, a));
+            albedo.Add(color.WithAlpha(a));
             gloss.Add(0f);
             emissive.Add(0f);
             inside.Add(false);

@@ -24,6 +24,8 @@ public static class CrateScreensLayout
     private static readonly Color Ink = Color.FromHex("#29221C");
     private static readonly Color BandColor = new(0.1f, 0.085f, 0.07f, 0.94f);
     private static readonly Color RowColor = new(0.14f, 0.11f, 0.08f, 0.82f);
+    private const float LootBottomInset = 64f;
+    private const float FreeOfferY = 175f;
 
     /// <summary>The camera's flight: a quick start, a long soft landing.</summary>
     public static AnimationCurve FlightCurve() =>
@@ -42,11 +44,11 @@ public static class CrateScreensLayout
         var screen = root.GameObject.AddComponent<CrateUnlockScreen>();
 
         var stage = new GameObject("SupplyCrateStage");
-        Stage3D(stage, screen, wide: (new(0f, 2.05f, 5.1f), new(0f, 0.5f, 0f)), narrow: (new(0f, 2.55f, 6.9f), new(0f, 0.55f, 0f)));
+        Stage3D(stage, screen, wide: (new(0f, 2.0f, 5.6f), new(0f, 0.85f, 0f)), narrow: (new(0f, 2.3f, 7.4f), new(0f, 0.9f, 0f)));
         int[] kinds = { 0, 1, 2 };
         var crates = new Crate3D[3];
         for (int i = 0; i < 3; i++)
-            crates[i] = Crate(stage.Transform, "Crate" + i, kinds[i], CrateStageGenerator.PalletTops[i], new Vector3(0f, 2.0f, 1.62f), new Vector3(0f, 0.22f, 0.05f), 0.27f * i + 0.05f);
+            crates[i] = Crate(stage.Transform, "Crate" + i, kinds[i], CrateStageGenerator.PalletTops[i], new Vector3(0f, 2.35f, 2.3f), new Vector3(0f, 0.5f, -0.1f), 0.27f * i + 0.05f);
         screen.Crates = crates;
         stage.SetActive(false);
 
@@ -87,8 +89,8 @@ public static class CrateScreensLayout
         var screen = root.GameObject.AddComponent<FreeCrateScreen>();
 
         var stage = new GameObject("FreeCrateStage");
-        Stage3D(stage, screen, wide: (new(0f, 1.85f, 3.9f), new(0f, 0.55f, 0f)), narrow: (new(0f, 2.1f, 4.9f), new(0f, 0.6f, 0f)));
-        screen.Crate = Crate(stage.Transform, "FreeCrate", 3, CrateStageGenerator.PalletTops[1], new Vector3(0f, 2.15f, 1.7f), new Vector3(0f, 0.2f, 0.05f), 0f);
+        Stage3D(stage, screen, wide: (new(0f, 1.9f, 4.4f), new(0f, 0.75f, 0f)), narrow: (new(0f, 2.1f, 5.6f), new(0f, 0.8f, 0f)));
+        screen.Crate = Crate(stage.Transform, "FreeCrate", 3, CrateStageGenerator.PalletTops[1], new Vector3(0f, 2.45f, 2.45f), new Vector3(0f, 0.55f, -0.1f), 0f);
         stage.SetActive(false);
 
         var safe = UiKit.Fill("SafeArea", root);
@@ -98,7 +100,8 @@ public static class CrateScreensLayout
         Common(screen, root, safe, flyIn, "Crate/Free/Title", 3);
         Rows(screen);
 
-        var offer = Offer(root, "WatchAdPopup", blocksBehind: false, "Crate/Offer/Bonus/Title", "Crate/Offer/Bonus/Text");
+        // Over the open crate, clear of the rows of loot.
+        var offer = Offer(root, "WatchAdPopup", blocksBehind: false, "Crate/Offer/Bonus/Title", "Crate/Offer/Bonus/Text", 250f, FreeOfferY);
         var (watch, _) = OfferButtons(offer.Content, withSkip: false);
         watch.OnClick += screen.ShowAd;
         screen.WatchAdPopup = offer.Popup;
@@ -210,7 +213,9 @@ public static class CrateScreensLayout
             rule.RectTransform!.Place(new Vector2(0.5f, 0.5f), new Vector2(side * 270f, 0f), new Vector2(150f, 6f));
         }
 
+        // The loot layer stops above the tip, so the cards' showcase sits clear of it.
         var loot = UiKit.Fill("Loot", root);
+        loot.Stretch(0f, 0f, 0f, LootBottomInset);
         screen.LootCanvasGroup = loot.GameObject.AddComponent<CanvasGroup>();
         var list = new List<CrateLootUI>();
         for (int kind = 0; kind < cards; kind++) list.Add(Card(loot, kind));
@@ -220,7 +225,7 @@ public static class CrateScreensLayout
         var tip = UiKit.Term("BottomTip", root, "", 34f, screen.BottomTipColors[1], TextAnchor.MiddleCenter, bold: true);
         tip.ShadowColor = new Color(0f, 0f, 0f, 0.85f);
         tip.ShadowOffset = new Vector2(2f, -3f);
-        tip.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(1000f, 56f), new Vector2(0.5f, 0f));
+        tip.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1000f, 56f), new Vector2(0.5f, 0f));
         screen.BottomTip = tip;
     }
 
@@ -329,7 +334,7 @@ public static class CrateScreensLayout
     private readonly record struct OfferParts(HighlightedPopup Popup, RectTransform Content);
 
     /// <summary>A banner offer: the band opens across the screen, the title and text fade in over it.</summary>
-    private static OfferParts Offer(RectTransform parent, string name, bool blocksBehind, string title, string text, float height = 250f)
+    private static OfferParts Offer(RectTransform parent, string name, bool blocksBehind, string title, string text, float height = 250f, float y = -40f)
     {
         var root = UiKit.Fill(name, parent);
         var popup = root.GameObject.AddComponent<HighlightedPopup>();
@@ -340,14 +345,20 @@ public static class CrateScreensLayout
             var dim = UIFactory.CreateImage("Dim", root, UiKit.Ui("WhitePixel"), new Color(0f, 0f, 0f, 0.35f));
             dim.RectTransform!.Stretch();
         }
-        var band = UIFactory.CreateImage("Band", root, CrateArtGenerator.Find("Band"), BandColor, ImageType.Sliced);
-        band.RectTransform!.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(0f, height));
+        var band = UIFactory.CreateImage("Band", root, UiKit.Ui("WhitePixel"), BandColor);
+        band.RectTransform!.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, y), new Vector2(0f, height));
         popup.Background = band.RectTransform;
-        var edge = UIFactory.CreateImage("Edge", band.Transform, CrateArtGenerator.Find("Band"), Gold.WithAlpha(0.22f), ImageType.Sliced);
-        edge.RaycastTarget = false;
-        edge.RectTransform!.Stretch();
+        foreach (float side in new[] { 0f, 1f })
+        {
+            var edge = UIFactory.CreateImage("Edge", band.Transform, UiKit.Ui("WhitePixel"), Gold.WithAlpha(0.85f));
+            edge.RaycastTarget = false;
+            edge.RectTransform!.Set(new Vector2(0f, side), new Vector2(1f, side), new Vector2(0.5f, side), new Vector2(0f, side == 0f ? 8f : -8f), new Vector2(0f, 3f));
+            var glow = UIFactory.CreateImage("Glow", band.Transform, CrateArtGenerator.Find("Divider"), Gold.WithAlpha(0.35f));
+            glow.RaycastTarget = false;
+            glow.RectTransform!.Set(new Vector2(0.2f, side), new Vector2(0.8f, side), new Vector2(0.5f, side), new Vector2(0f, side == 0f ? 8f : -8f), new Vector2(0f, 14f));
+        }
 
-        var content = UiKit.Rect("Content", root, new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(900f, height));
+        var content = UiKit.Rect("Content", root, new Vector2(0.5f), new Vector2(0f, y), new Vector2(900f, height));
         popup.ContentCanvasGroup = content.GameObject.AddComponent<CanvasGroup>();
         var heading = UiKit.Term("Title", content, title, 44f, Gold, TextAnchor.MiddleCenter, bold: true);
         heading.CharacterSpacing = 0.08f;
@@ -363,15 +374,15 @@ public static class CrateScreensLayout
     {
         float x = withSkip ? 150f : 0f;
         var watch = UiKit.CaptionButton("Watch", content, "Crate/Offer/Watch", new Vector2(0.5f, 0f), new Vector2(x, 52f), new Vector2(270f, 74f), UiKit.Accent, 30f);
-        if (watch.GetComponentInChildren<Label>() is { } caption)
+        if (watch.GetComponentInChildren<Label>(true) is { } caption)
         {
             caption.Color = Ink;
             caption.ShadowColor = Color.Clear;
-            caption.RectTransform!.Stretch(70f, 10f, 4f, 6f);
+            caption.RectTransform!.Stretch(84f, 16f, 4f, 6f);
         }
         var icon = UIFactory.CreateImage("Video", watch.Transform, CrateArtGenerator.Find("Video"), Ink);
         icon.RaycastTarget = false;
-        icon.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(48f, 48f));
+        icon.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(46f, 46f));
         UITween.Scale(watch.Transform.Parent!, 1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         if (!withSkip) return (watch, null);
         var skip = UiKit.CaptionButton("Skip", content, "Crate/Offer/NoThanks", new Vector2(0.5f, 0f), new Vector2(-170f, 52f), new Vector2(240f, 66f), UiKit.PanelLight, 26f);
@@ -381,12 +392,12 @@ public static class CrateScreensLayout
     /// <summary>The notify-me offer with its three faces: the question with the countdown, notifications on, notifications off.</summary>
     private static void NotifyMe(RectTransform parent, FreeCrateScreen screen)
     {
-        var offer = Offer(parent, "NotifyMePopup", blocksBehind: false, "Crate/NotifyMe/Title", "", 270f);
+        var offer = Offer(parent, "NotifyMePopup", blocksBehind: false, "Crate/NotifyMe/Title", "", 270f, FreeOfferY);
         var content = offer.Content;
         if (content.Find("Text") is { } unused) unused.GameObject.SetActive(false);
         var bell = UIFactory.CreateImage("Bell", content, CrateArtGenerator.Find("Bell"), Gold);
         bell.RaycastTarget = false;
-        bell.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(-330f, -50f), new Vector2(60f, 60f));
+        bell.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(-385f, -48f), new Vector2(58f, 58f));
         UITween.Rotate(bell.Transform, 12f, 0.35f).From(-12f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var initial = UiKit.Fill("Initial", content);

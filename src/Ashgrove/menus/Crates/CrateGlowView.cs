@@ -56,10 +56,10 @@ public class CrateGlowView : Component, IDrawable
         if (camera.Project(rim, w, h, out var c, out float depth))
         {
             float ppm = camera.PixelsPerMetre(depth, h);
-            float s = (0.9f + 0.25f * glow) * ppm * m.OpeningSize.X;
-            r.DrawTexture(dot, dotSrc, new Rect(c.X - s, c.Y - s * 0.55f, 2f * s, 1.1f * s), colour.WithAlpha(Math.Clamp(glow * 0.55f, 0f, 1f)));
-            s *= 0.45f;
-            r.DrawTexture(dot, dotSrc, new Rect(c.X - s, c.Y - s * 0.4f, 2f * s, 0.8f * s), new Color(1f, 0.98f, 0.9f, Math.Clamp(glow * 0.5f, 0f, 1f)));
+            float s = (0.75f + 0.2f * glow) * ppm * m.OpeningSize.X;
+            r.DrawTexture(dot, dotSrc, new Rect(c.X - s, c.Y - s * 0.5f, 2f * s, s), colour.WithAlpha(Math.Clamp(glow * 0.3f, 0f, 1f)));
+            s *= 0.4f;
+            r.DrawTexture(dot, dotSrc, new Rect(c.X - s, c.Y - s * 0.35f, 2f * s, 0.7f * s), new Color(1f, 0.98f, 0.9f, Math.Clamp(glow * 0.25f, 0f, 1f)));
             if (glow > 1.02f && CrateArtGenerator.Find("Flare") is { } flare)
             {
                 float k = Math.Clamp(glow - 1f, 0f, 1.5f);

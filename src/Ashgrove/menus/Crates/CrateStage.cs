@@ -132,15 +132,16 @@ public class CrateStage : Component, IDrawable
         {
             if (!camera.Project(lamp, w, h, out var top, out float depth)) continue;
             float ppm = camera.PixelsPerMetre(depth, h);
-            // The cone of light down to the ground, wider at the bottom.
-            var foot = new Vector3(lamp.X, 0f, lamp.Z);
-            if (camera.Project(foot, w, h, out var bottom, out float footDepth))
+            // The beam to where the lamp is aimed, wider at the ground.
+            var aim = CrateStageLook.LampAim(lamp);
+            if (camera.Project(aim, w, h, out var bottom, out float aimDepth))
             {
-                float halfTop = 0.12f * ppm, halfBottom = 1.7f * camera.PixelsPerMetre(footDepth, h);
-                // The texture is brightest at its bottom: drawn upside down the cone is brightest at the lamp.
-                r.DrawQuad(shaft, new Rect(0, shaft.Height, shaft.Width, -shaft.Height), new Vector2(top.X - halfTop, top.Y), new Vector2(top.X + halfTop, top.Y),
-                    new Vector2(bottom.X + halfBottom, bottom.Y), new Vector2(bottom.X - halfBottom, bottom.Y),
-                    CrateStageLook.LampColor.WithAlpha(0.16f * flicker));
+                float halfTop = 0.16f * ppm, halfBottom = 1.9f * camera.PixelsPerMetre(aimDepth, h);
+                var along = bottom - top;
+                var side = along.LengthSquared() > 1f ? Vector2.Normalize(new Vector2(-along.Y, along.X)) : Vector2.UnitX;
+                // The texture is brightest at its bottom: drawn upside down the beam is brightest at the lamp.
+                r.DrawQuad(shaft, new Rect(0, shaft.Height, shaft.Width, -shaft.Height), top - side * halfTop, top + side * halfTop,
+                    bottom + side * halfBottom, bottom - side * halfBottom, CrateStageLook.LampColor.WithAlpha(0.2f * flicker));
             }
             float s = 0.9f * ppm;
             r.DrawTexture(dot, dotSrc, new Rect(top.X - s, top.Y - s * 0.8f, 2f * s, 1.6f * s), CrateStageLook.LampColor.WithAlpha(0.55f * flicker));
