@@ -255,10 +255,10 @@ public class CrateUnlockScreen : CrateScreen
     {
         if (finished) return;
         WatchAdPopup?.Hide(true);
-        // With no video to show, the extra crate is not given away and the screen is not left without a way out.
         if (!RewardedReady())
         {
-            Finish(false);
+            // The offer is gone and the unopened crates stay open to a tap, so the tip points at them.
+            ShowTip(TipTapACrate);
             return;
         }
         AdManager.Instance.ShowRewarded(WaitingForAdRewardWindow, AdTimeoutMode, new AdManager.Reward(AdManager.RewardedPlacement.LootCrate),

@@ -76,19 +76,27 @@ public class SupplyCrateScreenTests : CrateScreenFixture
     }
 
     [Fact]
-    public void With_no_video_to_show_the_offer_leaves_instead_of_giving_a_crate_away()
+    public void With_no_video_to_show_the_offer_closes_and_the_crates_left_can_still_be_opened_at_half_pay()
     {
         OpenSupplyCrate(0);
         CloseSupplyCrate();
         Sdk.RewardedAvailable = false;
 
         Supply.ShowAd();
-        Supply.OpenCrate(1);
         Host.RunFor(0.5f);
-
         Assert.Empty(Sdk.RewardedShows);
-        Assert.Equal(1, Supply.CrateOpenedCount);
+        Assert.False(Supply.WatchAdPopup!.Visible);
+        Assert.Equal(MenuScreenIndex.CrateUnlock, Ui.CurScreenId);
+        Assert.Equal(new[] { false, true, true }, Supply.CrateButtons.Select(b => b.GameObject.ActiveSelf));
+        Assert.Equal("Crate/Tip/TapACrate", Supply.BottomTip!.Term);
+
+        int soft = Player.SoftCurrency;
+        OpenSupplyCrate(1);
+        Assert.Equal(soft + 48, Player.SoftCurrency);
+        CloseSupplyCrate();                                               // still no video: the screen leaves
+        Assert.Equal(2, Supply.CrateOpenedCount);
         Assert.Equal(MenuScreenIndex.Base, Ui.CurScreenId);
+        Assert.Equal(1, hidden);
     }
 
     [Fact]
