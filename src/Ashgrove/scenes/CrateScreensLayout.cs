@@ -22,10 +22,17 @@ public static class CrateScreensLayout
 {
     private static readonly Color Gold = Color.FromHex("#FFCF5A");
     private static readonly Color Ink = Color.FromHex("#29221C");
-    private static readonly Color BandColor = new(0.1f, 0.085f, 0.07f, 0.94f);
-    private static readonly Color RowColor = new(0.14f, 0.11f, 0.08f, 0.82f);
+    // Near opaque: the screen title it covers must not show through.
+    private static readonly Color BandColor = new(0.1f, 0.085f, 0.07f, 0.98f);
+    // Warm and light, so the dark ink of a video's "+ 50%" reads on the rows as well as the white amounts.
+    private static readonly Color RowColor = new(0.88f, 0.62f, 0.25f, 0.96f);
     private const float LootBottomInset = 64f;
-    private const float FreeOfferY = 175f;
+    // The free crate's offers lie between the stats bar and the first row of loot.
+    private const float BonusOfferY = 180f, BonusOfferHeight = 240f;
+    private const float NotifyOfferY = 165f, NotifyOfferHeight = 270f;
+    private const float SupplyOfferHeight = 240f;
+    // Inside an offer: the heading from the top, one line of text under it, the buttons from the bottom.
+    private const float OfferHeadingTop = 18f, OfferTextTop = 78f, OfferButtonBottom = 26f, OfferButtonHeight = 72f;
 
     /// <summary>The camera's flight: a quick start, a long soft landing.</summary>
     public static AnimationCurve FlightCurve() =>
@@ -70,7 +77,7 @@ public static class CrateScreensLayout
         screen.MainButton.Transform.SetSiblingIndex(2);
         screen.MainButton.GameObject.SetActive(false);
 
-        var offer = Offer(root, "WatchAdPopup", blocksBehind: true, "Crate/Offer/ExtraCrate/Title", "Crate/Offer/ExtraCrate/Text");
+        var offer = Offer(root, "WatchAdPopup", blocksBehind: true, "Crate/Offer/ExtraCrate/Title", "Crate/Offer/ExtraCrate/Text", SupplyOfferHeight);
         var (watch, skip) = OfferButtons(offer.Content, withSkip: true);
         watch.OnClick += screen.ShowAd;
         skip!.OnClick += screen.SkipAd;
@@ -101,7 +108,7 @@ public static class CrateScreensLayout
         Rows(screen);
 
         // Over the open crate, clear of the rows of loot.
-        var offer = Offer(root, "WatchAdPopup", blocksBehind: false, "Crate/Offer/Bonus/Title", "Crate/Offer/Bonus/Text", 250f, FreeOfferY);
+        var offer = Offer(root, "WatchAdPopup", blocksBehind: false, "Crate/Offer/Bonus/Title", "Crate/Offer/Bonus/Text", BonusOfferHeight, BonusOfferY);
         var (watch, _) = OfferButtons(offer.Content, withSkip: false);
         watch.OnClick += screen.ShowAd;
         screen.WatchAdPopup = offer.Popup;
@@ -362,10 +369,10 @@ public static class CrateScreensLayout
         popup.ContentCanvasGroup = content.GameObject.AddComponent<CanvasGroup>();
         var heading = UiKit.Term("Title", content, title, 44f, Gold, TextAnchor.MiddleCenter, bold: true);
         heading.CharacterSpacing = 0.08f;
-        heading.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(860f, 56f), new Vector2(0.5f, 1f));
+        heading.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -OfferHeadingTop), new Vector2(860f, 56f), new Vector2(0.5f, 1f));
         var body = UiKit.Term("Text", content, text, 27f, UiKit.Text, TextAnchor.MiddleCenter);
         body.WordWrap = true;
-        body.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(820f, 70f), new Vector2(0.5f, 1f));
+        body.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -OfferTextTop), new Vector2(820f, 44f), new Vector2(0.5f, 1f));
         root.GameObject.SetActive(false);
         return new OfferParts(popup, content);
     }
@@ -373,7 +380,7 @@ public static class CrateScreensLayout
     private static (Button Watch, Button? Skip) OfferButtons(RectTransform content, bool withSkip)
     {
         float x = withSkip ? 150f : 0f;
-        var watch = UiKit.CaptionButton("Watch", content, "Crate/Offer/Watch", new Vector2(0.5f, 0f), new Vector2(x, 52f), new Vector2(270f, 74f), UiKit.Accent, 30f);
+        var watch = UiKit.CaptionButton("Watch", content, "Crate/Offer/Watch", new Vector2(0.5f, 0f), new Vector2(x, OfferButtonBottom), new Vector2(270f, OfferButtonHeight), UiKit.Accent, 30f);
         if (watch.GetComponentInChildren<Label>(true) is { } caption)
         {
             caption.Color = Ink;
@@ -385,29 +392,32 @@ public static class CrateScreensLayout
         icon.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(46f, 46f));
         UITween.Scale(watch.Transform.Parent!, 1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         if (!withSkip) return (watch, null);
-        var skip = UiKit.CaptionButton("Skip", content, "Crate/Offer/NoThanks", new Vector2(0.5f, 0f), new Vector2(-170f, 52f), new Vector2(240f, 66f), UiKit.PanelLight, 26f);
+        // The smaller button sits on the same middle line as the watch button.
+        const float skipHeight = 66f;
+        var skip = UiKit.CaptionButton("Skip", content, "Crate/Offer/NoThanks", new Vector2(0.5f, 0f),
+            new Vector2(-170f, OfferButtonBottom + (OfferButtonHeight - skipHeight) / 2f), new Vector2(240f, skipHeight), UiKit.PanelLight, 26f);
         return (watch, skip);
     }
 
     /// <summary>The notify-me offer with its three faces: the question with the countdown, notifications on, notifications off.</summary>
     private static void NotifyMe(RectTransform parent, FreeCrateScreen screen)
     {
-        var offer = Offer(parent, "NotifyMePopup", blocksBehind: false, "Crate/NotifyMe/Title", "", 270f, FreeOfferY);
+        var offer = Offer(parent, "NotifyMePopup", blocksBehind: false, "Crate/NotifyMe/Title", "", NotifyOfferHeight, NotifyOfferY);
         var content = offer.Content;
         if (content.Find("Text") is { } unused) unused.GameObject.SetActive(false);
         var bell = UIFactory.CreateImage("Bell", content, CrateArtGenerator.Find("Bell"), Gold);
         bell.RaycastTarget = false;
-        bell.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(-385f, -48f), new Vector2(58f, 58f));
+        bell.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(-385f, -OfferHeadingTop - 28f), new Vector2(58f, 58f));
         UITween.Rotate(bell.Transform, 12f, 0.35f).From(-12f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 
         var initial = UiKit.Fill("Initial", content);
         var ask = UiKit.Term("Text", initial, "Crate/NotifyMe/Text", 27f, UiKit.Text, TextAnchor.MiddleCenter);
         ask.WordWrap = true;
-        ask.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(820f, 40f), new Vector2(0.5f, 1f));
+        ask.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -OfferTextTop), new Vector2(820f, 40f), new Vector2(0.5f, 1f));
         var time = UiKit.Term("Time", initial, "Crate/NotifyMe/NextCrate", 25f, Gold, TextAnchor.MiddleCenter, bold: true);
-        time.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(820f, 34f), new Vector2(0.5f, 1f));
+        time.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -OfferTextTop - 44f), new Vector2(820f, 34f), new Vector2(0.5f, 1f));
         screen.NotifyMeTimeText = time;
-        var notify = UiKit.CaptionButton("NotifyMe", initial, "Crate/NotifyMe/Button", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(300f, 72f), UiKit.Accent, 30f);
+        var notify = UiKit.CaptionButton("NotifyMe", initial, "Crate/NotifyMe/Button", new Vector2(0.5f, 0f), new Vector2(0f, OfferButtonBottom - 2f), new Vector2(300f, OfferButtonHeight), UiKit.Accent, 30f);
         notify.OnClick += screen.NotifyMe;
 
         var on = UiKit.Fill("Enabled", content);
@@ -418,8 +428,8 @@ public static class CrateScreensLayout
         var off = UiKit.Fill("NotEnabled", content);
         var offText = UiKit.Term("Text", off, "Crate/NotifyMe/NotEnabled", 27f, UiKit.Text, TextAnchor.MiddleCenter);
         offText.WordWrap = true;
-        offText.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(820f, 70f), new Vector2(0.5f, 1f));
-        var how = UiKit.CaptionButton("HowTo", off, "Crate/NotifyMe/HowTo", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(340f, 68f), UiKit.PanelLight, 26f);
+        offText.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -OfferTextTop), new Vector2(820f, 70f), new Vector2(0.5f, 1f));
+        var how = UiKit.CaptionButton("HowTo", off, "Crate/NotifyMe/HowTo", new Vector2(0.5f, 0f), new Vector2(0f, OfferButtonBottom - 2f), new Vector2(340f, 68f), UiKit.PanelLight, 26f);
         how.OnClick += screen.NotifyMe;
 
         screen.NotifyMePopup = offer.Popup;
