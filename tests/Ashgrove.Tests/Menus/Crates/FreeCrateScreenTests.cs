@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Menus.Crates;
 using Ashgrove.Platform.Input;
+using Ashgrove.Services.Ads;
 using Ashgrove.UI;
 
 namespace Ashgrove.Tests.Menus.Crates;
@@ -90,6 +91,31 @@ public class FreeCrateScreenTests : CrateScreenFixture
         Assert.All(Free.LootBackgroundTransforms, r => Assert.Equal(new Vector2(600f, 70f), r.SizeDelta));
         Host.RunUntil(() => Ui.CurScreenId == MenuScreenIndex.Base, 400, "the main menu");
         Assert.Empty(Sent("DisplayedDailyCrateAd"));
+    }
+
+    [Fact]
+    public void A_video_closed_before_its_end_pays_nothing_more_and_the_crate_closes_with_its_error_window()
+    {
+        Player.DeviceNotificationsSuggested = true;
+        Open(MenuScreenIndex.FreeCrate);
+        OpenAndReveal();
+        Assert.True(Free.IsWaitingForAd);
+        int paid = Player.SoftCurrency;
+        Sdk.RewardedReplies.Then(RewardedOutcome.ClosedOnly);
+
+        Free.ShowAd();
+        var windows = Free.WaitingForAdRewardWindow!;
+        Host.RunUntil(() => windows.ErrorWindow!.Visible, 600, "the error window");
+        Host.RunFor(0.5f);
+        Assert.False(Free.IsClosing);                             // the window waits for the player
+
+        Host.TapKey(Key.Escape);
+        Host.RunFor(0.1f);
+        Assert.True(Free.IsClosing);
+        Host.RunUntil(() => Ui.CurScreenId == MenuScreenIndex.Base, 400, "the main menu");
+        Assert.Equal(paid, Player.SoftCurrency);
+        Assert.Equal(0f, Free.LootHighlightCanvasGroup!.Alpha);
+        Assert.Empty(Sent("ViewedDailyCrateAd"));
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Ashgrove.Menus.Crates;
 using Ashgrove.Platform.Input;
+using Ashgrove.Services.Ads;
 using Ashgrove.UI;
 
 namespace Ashgrove.Tests.Menus.Crates;
@@ -97,6 +98,26 @@ public class SupplyCrateScreenTests : CrateScreenFixture
         Assert.Equal(2, Supply.CrateOpenedCount);
         Assert.Equal(MenuScreenIndex.Base, Ui.CurScreenId);
         Assert.Equal(1, hidden);
+    }
+
+    [Fact]
+    public void A_video_closed_before_its_end_leaves_when_the_back_key_closes_its_error_window()
+    {
+        OpenSupplyCrate(0);
+        CloseSupplyCrate();
+        Sdk.RewardedReplies.Then(RewardedOutcome.ClosedOnly);
+
+        Supply.ShowAd();
+        var windows = Supply.WaitingForAdRewardWindow!;
+        Host.RunUntil(() => windows.ErrorWindow!.Visible, 600, "the error window");
+        Host.RunFor(0.5f);
+        Assert.Equal(MenuScreenIndex.CrateUnlock, Ui.CurScreenId);      // the window waits for the player
+
+        Host.TapKey(Key.Escape);
+        Host.RunFor(0.5f);
+        Assert.Equal(MenuScreenIndex.Base, Ui.CurScreenId);
+        Assert.Equal(1, hidden);
+        Assert.Empty(Sent("ViewedRewardedAd", "ViewedCrateAd"));
     }
 
     [Fact]
