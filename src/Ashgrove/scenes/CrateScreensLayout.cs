@@ -455,7 +455,7 @@ public static class CrateScreensLayout
         var text = UiKit.Term("Text", box, "Crate/Instructions/Text", 25f, UiKit.Text, TextAnchor.MiddleCenter);
         text.WordWrap = true;
         text.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(560f, 120f), new Vector2(0.5f, 1f));
-        var ok = UiKit.CaptionButton("Ok", box, "Button/Ok", new Vector2(0.5f, 0f), new Vector2(0f, 66f), new Vector2(260f, 70f), UiKit.Accent, 28f);
+        var ok = UiKit.CaptionButton("Ok", box, "Button/Ok", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(260f, 70f), UiKit.Accent, 28f);
         ok.OnClick += () => window.Hide(false);
         root.GameObject.SetActive(false);
         return window;
