@@ -14,7 +14,7 @@ namespace Ashgrove.Scenes;
 /// The main menu as scene content: the stats bar along the top, and below it one frame holding
 /// the tab bar on the left and the tab contents' window. The current tab's button is cut into the
 /// frame (the bars above and below it are darker and cast a shadow onto the window); the other
-/// buttons darken further down the bar. The challenges and settings tabs have their own
+/// buttons darken further down the bar. The armory, challenges and settings tabs have their own
 /// contents; tabs still to come show a panel with their name, and the mission tab's Play starts
 /// the furthest area's mission.
 /// </summary>
@@ -88,6 +88,7 @@ public static class MainMenuLayout
             icons.Add(iconRect);
             tabs.Add(tab switch
             {
+                BaseScreenTabs.Armory => ArmoryLayout.Build(window, screen, root, button),
                 BaseScreenTabs.Challenges => ChallengesLayout.Build(window, button),
                 // A data reset starts the game again from the boot scene.
                 BaseScreenTabs.Settings => SettingsTabLayout.Build(window, root, BootScene.Name),

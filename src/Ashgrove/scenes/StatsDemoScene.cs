@@ -77,26 +77,8 @@ public static class StatsDemoScene
         });
     }
 
-    /// <summary>The "Portraits" sheet: the shown weapons' portraits and the collectibles' pictures.</summary>
-    private static void RegisterPortraits()
-    {
-        if (SpriteAtlas.IsRegistered(PortraitSprites.AtlasName)) return;
-        SpriteAtlas.RegisterFactory(PortraitSprites.AtlasName, static () =>
-        {
-            var atlas = new SpriteAtlas(PortraitSprites.AtlasName);
-            var widgets = SpriteAtlas.Find(WidgetArtGenerator.AtlasName)!;
-            foreach (var name in WidgetArtGenerator.Collectibles) atlas.Add(widgets.GetSprite(name)!);
-            foreach (int position in StatsDemoScript.Weapons)
-            {
-                var library = WeaponLibrary.Instance;
-                if (library.Find(position) is not { } row || library.Order[position] >= WeaponModelLibrary.Count) continue;
-                var picture = WeaponPortraits.Get(library.Order[position]);
-                // Half the pixels per unit: the portrait shows at twice its painted size.
-                atlas.Add(Sprite.Create(picture.Texture, picture.Rect, new Vector2(0.5f), 50f, default, row.Portrait));
-            }
-            return atlas;
-        });
-    }
+    /// <summary>The "Portraits" sheet: the weapons' portraits and the collectibles' pictures.</summary>
+    private static void RegisterPortraits() => WeaponPortraits.RegisterSheet();
 
     private static StatsDemoInfoCard BuildInfoCard(RectTransform root)
     {

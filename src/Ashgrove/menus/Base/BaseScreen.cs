@@ -46,6 +46,8 @@ public class BaseScreen : UIScreen
     public RectTransform? ShadowBar2;
     public RectTransform? MainWindow;
     public StatsBar? StatsBar;
+    /// <summary>The popup that leads from a price out of reach to the shop.</summary>
+    public Armory.NotEnoughMoney? NotEnoughMoney;
 
     /// <summary>Raised once a second while the main menu is shown.</summary>
     public event GlobalTimedUpdate? OnGlobalTimedUpdate;
