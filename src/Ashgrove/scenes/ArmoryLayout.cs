@@ -20,9 +20,11 @@ namespace Ashgrove.Scenes;
 public static class ArmoryLayout
 {
     /// <summary>Height of the showcase, interface units.</summary>
-    public const float ShowcaseHeight = 432f;
+    public const float ShowcaseHeight = 404f;
     /// <summary>Width of the action area.</summary>
     public const float ActionWidth = 324f;
+    /// <summary>Height of the stats, loadout and action area under the showcase.</summary>
+    public const float BottomHeight = 232f;
     private const float Margin = 16f;
 
     private static ColorPresets P => ColorPresets.Instance;
@@ -39,6 +41,8 @@ public static class ArmoryLayout
         ArmoryArtGenerator.Register();
         WeaponPortraits.RegisterSheet();
         var root = UiKit.Fill("ArmoryContent", window, 0f);
+        // Built inactive: every component is prepared when the tab first shows, with its content in place.
+        root.GameObject.SetActive(false);
         root.GameObject.AddComponent<CanvasGroup>();
         var armory = root.GameObject.AddComponent<ArmoryContent>();
         armory.WeaponNone = Art("EmptySlot");
@@ -46,7 +50,7 @@ public static class ArmoryLayout
 
         BuildShowcase(armory, body);
         var bottom = UiKit.Rect("Bottom", body, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        bottom.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, Margin), new Vector2(-2f * Margin, 656f - ShowcaseHeight - 2f * Margin));
+        bottom.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(-2f * Margin, BottomHeight));
         BuildStats(armory, bottom);
         BuildLoadout(armory, bottom);
         BuildActions(armory, bottom);
@@ -54,7 +58,6 @@ public static class ArmoryLayout
 
         ArmoryPopupsLayout.Build(armory, screen, screenRoot);
         BuildTabBadges(armory, tabButton);
-        root.GameObject.SetActive(false);
         return armory;
     }
 
@@ -174,10 +177,11 @@ public static class ArmoryLayout
         var arrow = UIFactory.CreateImage("Arrow", face.Transform, Art("Arrow"), P.Regular);
         arrow.RaycastTarget = false;
         arrow.RectTransform!.Stretch(14f);
-        if (left) arrow.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        if (left) arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        rt.GameObject.AddComponent<CanvasGroup>();
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
-        button.Colors = new ColorBlock(Color.White, new Color(1f, 0.95f, 0.85f, 1f), new Color(0.8f, 0.8f, 0.8f, 1f), new Color(1f, 1f, 1f, 0.3f), 0.08f);
+        button.Colors = new ColorBlock(Color.White, new Color(1f, 0.95f, 0.85f, 1f), new Color(0.8f, 0.8f, 0.8f, 1f), Color.White, 0.08f);
         return button;
     }
 
@@ -209,29 +213,29 @@ public static class ArmoryLayout
         var icon = UiKit.IconImage("Icon", cell, StatIcons[k], P.Paper, 30f);
         icon.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(30f, 30f), new Vector2(0f, 0.5f));
 
-        var titleBox = UiKit.Rect("UpgradeTitleBox" + k, cell, new Vector2(0f, 0.5f), new Vector2(52f, 0f), new Vector2(120f, 40f), new Vector2(0f, 0.5f));
+        var titleBox = UiKit.Rect("UpgradeTitleBox" + k, cell, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(110f, 40f), new Vector2(0f, 0.5f));
         titleBox.GameObject.AddComponent<Mask>();
-        var title = UiKit.Term("UpgradeTitle" + k, titleBox, "Armory/Stat" + k + "Title", 20f, P.Regular, TextAnchor.MiddleLeft, bold: true);
+        var title = UiKit.Term("UpgradeTitle" + k, titleBox, "Armory/Stat" + k + "Title", 18f, P.Regular, TextAnchor.MiddleLeft, bold: true);
         title.RectTransform!.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(160f, 40f), new Vector2(0f, 0.5f));
         armory.UpgradeTitleBoxes[k] = titleBox;
         armory.UpgradeTitles[k] = title;
 
         // From the right: the perk marks, the value, the six-segment bar.
-        var perks = UiKit.Rect("UpgradePerk" + k, cell, new Vector2(1f, 0.5f), new Vector2(-8f, 0f), new Vector2(34f, 30f), new Vector2(1f, 0.5f));
+        var perks = UiKit.Rect("UpgradePerk" + k, cell, new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(36f, 30f), new Vector2(1f, 0.5f));
         var perkBar = perks.GameObject.AddComponent<ProgressBar>();
         perkBar.Items = new[] { Pip(perks, 0), Pip(perks, 1) };
         perkBar.FreeColor = new Color(0.22f, 0.2f, 0.16f, 1f);
         armory.UpgradePerks[k] = perkBar;
 
-        var valueBox = UiKit.Rect("UpgradeValueBox" + k, cell, new Vector2(1f, 0.5f), new Vector2(-48f, 0f), new Vector2(62f, 40f), new Vector2(1f, 0.5f));
+        var valueBox = UiKit.Rect("UpgradeValueBox" + k, cell, new Vector2(1f, 0.5f), new Vector2(-44f, 0f), new Vector2(58f, 40f), new Vector2(1f, 0.5f));
         var value = UiKit.Plain("UpgradeValue" + k, valueBox, "0", 24f, P.Yellow, TextAnchor.MiddleRight, bold: true);
         value.RectTransform!.Stretch();
         armory.UpgradeValues[k] = value;
         if (k == 1) armory.UpgradeValueBox1 = valueBox;
         if (k == 3) armory.UpgradeValueBox3 = valueBox;
 
-        var barRect = UiKit.Rect("UpgradeBar" + k, cell, new Vector2(1f, 0.5f), new Vector2(-116f, 0f), new Vector2(156f, 22f), new Vector2(1f, 0.5f));
-        armory.UpgradeBars[k] = SegmentBar(barRect, 6, 156f, 22f);
+        var barRect = UiKit.Rect("UpgradeBar" + k, cell, new Vector2(1f, 0.5f), new Vector2(-108f, 0f), new Vector2(128f, 20f), new Vector2(1f, 0.5f));
+        armory.UpgradeBars[k] = SegmentBar(barRect, 6, 128f, 20f);
     }
 
     private static Image Pip(RectTransform parent, int i)
@@ -272,7 +276,7 @@ public static class ArmoryLayout
     private static void BuildLoadout(ArmoryContent armory, RectTransform bottom)
     {
         var row = UiKit.Rect("Loadout", bottom, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        row.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 0f), Vector2.Zero, new Vector2(-(ActionWidth + Margin), 52f));
+        row.Set(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, 0f), new Vector2(0f, 4f), new Vector2(-(ActionWidth + Margin), 52f));
         var caption = UiKit.Term("Caption", row, "Armory/Loadout", 18f, P.DarkPaper, TextAnchor.MiddleLeft, bold: true);
         caption.CharacterSpacing = 0.1f;
         caption.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(120f, 40f), new Vector2(0f, 0.5f));
@@ -306,7 +310,7 @@ public static class ArmoryLayout
 
     private static void BuildActions(ArmoryContent armory, RectTransform bottom)
     {
-        var area = UiKit.Rect("ActionArea", bottom, new Vector2(1f, 0f), Vector2.Zero, new Vector2(ActionWidth, 204f), new Vector2(1f, 0f));
+        var area = UiKit.Rect("ActionArea", bottom, new Vector2(1f, 0f), Vector2.Zero, new Vector2(ActionWidth, BottomHeight), new Vector2(1f, 0f));
 
         // Buying: the hard-currency button for the next weapon, the premium one for any.
         var buy = UiKit.Fill("BuyBtnGroup", area);
@@ -314,7 +318,7 @@ public static class ArmoryLayout
         armory.BuyHCBtn = ActionButton("BuyHCBtn", buy, "Armory/BuyHCBtn", new Vector2(0f, -6f), new Vector2(ActionWidth, 92f), P.Yellow, InkText, 28f, out var hcLabel);
         armory.BuyHCCostLabel = hcLabel;
         armory.BuyHCBtnCanvasGroup = armory.BuyHCBtn.GameObject.AddComponent<CanvasGroup>();
-        var note = UiKit.Term("BuyHCUnlockPreviousFirstLabel", armory.BuyHCBtn.Transform, "Armory/UnlockPreviousFirst", 16f, P.DarkerPaper, TextAnchor.MiddleCenter, bold: true);
+        var note = UiKit.Term("BuyHCUnlockPreviousFirstLabel", armory.BuyHCBtn.Transform, "Armory/UnlockPreviousFirst", 16f, P.DarkestPaper, TextAnchor.MiddleCenter, bold: true);
         note.ShadowColor = Color.Clear;
         note.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(ActionWidth - 20f, 24f), new Vector2(0.5f, 0f));
         armory.BuyHCUnlockPreviousFirstLabel = note.GameObject;
@@ -347,7 +351,7 @@ public static class ArmoryLayout
         star.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(22f, 2f), new Vector2(48f, 48f), new Vector2(0f, 0.5f));
         armory.LevelUpNotification = Badge("LevelUpNotification", armory.LevelUpBtn.Transform, P.Green, "↑", new Vector2(8f, 10f));
         armory.EquipBtn = ActionButton("EquipBtn", area, "Armory/EquipBtn", new Vector2(0f, -108f), new Vector2(ActionWidth, 72f), new Color(0.2f, 0.19f, 0.16f, 1f), P.Regular, 28f, out _);
-        armory.BackBtn = ActionButton("BackBtn", area, "Armory/BackBtn", new Vector2(0f, -132f), new Vector2(ActionWidth, 64f), new Color(0.2f, 0.19f, 0.16f, 1f), P.Regular, 26f, out _);
+        armory.BackBtn = ActionButton("BackBtn", area, "Armory/BackBtn", new Vector2(0f, -168f), new Vector2(ActionWidth, 58f), new Color(0.2f, 0.19f, 0.16f, 1f), P.Regular, 24f, out _);
         armory.LevelUpBtn.GameObject.SetActive(false);
         armory.BackBtn.GameObject.SetActive(false);
     }
@@ -365,7 +369,7 @@ public static class ArmoryLayout
         image.RectTransform!.Stretch();
         var button = rt.GameObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        button.Colors = new ColorBlock(Color.White, new Color(1.08f, 1.06f, 1.02f, 1f), new Color(0.82f, 0.82f, 0.82f, 1f), new Color(1f, 1f, 1f, 0.55f), 0.08f);
+        button.Colors = new ColorBlock(Color.White, new Color(1.08f, 1.06f, 1.02f, 1f), new Color(0.82f, 0.82f, 0.82f, 1f), new Color(0.7f, 0.7f, 0.7f, 1f), 0.08f);
         caption = UiKit.Term("Caption", rt, term, fontSize, text, TextAnchor.MiddleCenter, bold: true);
         caption.ShadowColor = text.R > 0.5f ? new Color(0f, 0f, 0f, 0.6f) : new Color(1f, 1f, 1f, 0.25f);
         caption.ShadowOffset = new Vector2(0f, -1.5f);
@@ -427,7 +431,7 @@ public static class ArmoryLayout
             cost.RectTransform!.Stretch(60f, 10f, 2f, 6f);
             var button = rt.GameObject.AddComponent<Button>();
             button.TargetGraphic = face;
-            button.Colors = new ColorBlock(Color.White, new Color(1.08f, 1.06f, 1.02f, 1f), new Color(0.82f, 0.82f, 0.82f, 1f), new Color(1f, 1f, 1f, 0.55f), 0.08f);
+            button.Colors = new ColorBlock(Color.White, new Color(1.08f, 1.06f, 1.02f, 1f), new Color(0.82f, 0.82f, 0.82f, 1f), new Color(0.7f, 0.7f, 0.7f, 1f), 0.08f);
             armory.UpgradeButtons[k] = button;
             armory.UpgradeCosts[k] = cost;
         }

@@ -38,6 +38,8 @@ public static class ArmoryPopupsLayout
     private static T Window<T>(string name, RectTransform parent, Vector2 size, string titleTerm, out Label title) where T : ArmoryPopup, new()
     {
         var rt = UiKit.Rect(name, parent, new Vector2(0.5f), new Vector2(0f, -20f), size);
+        // Built inactive, so the popup is prepared with its content in place.
+        rt.GameObject.SetActive(false);
         rt.GameObject.AddComponent<CanvasGroup>();
         var popup = rt.GameObject.AddComponent<T>();
         // The dim covers the whole screen and keeps the pointer off what lies beneath.
@@ -61,7 +63,6 @@ public static class ArmoryPopupsLayout
         var button = close.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.OnClick += popup.QuickHide;
-        rt.GameObject.SetActive(false);
         return popup;
     }
 
@@ -97,6 +98,10 @@ public static class ArmoryPopupsLayout
     private static ProgressBar Pips(string name, Transform parent, Vector2 anchor, Vector2 position, float size = 22f)
     {
         var rt = UiKit.Rect(name, parent, anchor, position, new Vector2(size * 2f + 4f, size), anchor);
+        // A dark chip behind the marks: filled ones are light, free ones dark.
+        var chip = UiKit.PanelImage("Chip", rt, P.DarkestPaper);
+        chip.PixelsPerUnitMultiplier = 4f;
+        chip.RectTransform!.Stretch(-5f, -5f, -4f, -4f);
         var items = new Image[2];
         for (int i = 0; i < 2; i++)
         {
@@ -171,13 +176,16 @@ public static class ArmoryPopupsLayout
         w.StatBarText.RectTransform!.Place(new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(180f, 40f), new Vector2(1f, 0.5f));
 
         var perk = UiKit.Rect("Perk", t, new Vector2(0f, 1f), new Vector2(28f, -246f), new Vector2(604f, 96f), new Vector2(0f, 1f));
-        var perkBack = UiKit.PanelImage("Back", perk, P.DarkestPaper.WithAlpha(0.92f), "PanelInset");
+        // A light card: the perk's values are written in dark brown.
+        var perkBack = UiKit.PanelImage("Back", perk, P.Regular, "PanelInset");
         perkBack.RectTransform!.Stretch();
-        w.PerkTitleLabel = UiKit.Term("PerkTitle", perk, "", 20f, P.Yellow, TextAnchor.MiddleLeft, bold: true);
+        w.PerkTitleLabel = UiKit.Term("PerkTitle", perk, "", 20f, P.DarkerPaper, TextAnchor.MiddleLeft, bold: true);
+        w.PerkTitleLabel.ShadowColor = Color.Clear;
         w.PerkTitleLabel.CharacterSpacing = 0.06f;
         w.PerkTitleLabel.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(16f, -6f), new Vector2(420f, 30f), new Vector2(0f, 1f));
         w.PerkBar = Pips("PerkBar", perk, new Vector2(1f, 1f), new Vector2(-16f, -10f));
-        w.PerkDescriptionLabel = UiKit.Term("PerkDescription", perk, "", 18f, P.Paper, TextAnchor.UpperLeft);
+        w.PerkDescriptionLabel = UiKit.Term("PerkDescription", perk, "", 18f, P.DarkerPaper, TextAnchor.UpperLeft);
+        w.PerkDescriptionLabel.ShadowColor = Color.Clear;
         w.PerkDescriptionLabel.WordWrap = true;
         w.PerkDescriptionLabel.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(16f, -38f), new Vector2(572f, 54f), new Vector2(0f, 1f));
 
@@ -196,9 +204,10 @@ public static class ArmoryPopupsLayout
         intro.WordWrap = true;
         var statsBack = UiKit.PanelImage("StatsBack", t, P.DarkPaper.WithAlpha(0.45f), "PanelInset");
         statsBack.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(300f, 230f), new Vector2(0f, 1f));
-        var perksBack = UiKit.PanelImage("PerksBack", t, P.DarkestPaper.WithAlpha(0.92f), "PanelInset");
+        var perksBack = UiKit.PanelImage("PerksBack", t, P.Regular, "PanelInset");
         perksBack.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(336f, -120f), new Vector2(400f, 230f), new Vector2(0f, 1f));
         var perksCaption = UiKit.Term("PerksCaption", perksBack.Transform, "Armory/LevelUp/Perks", 15f, P.DarkPaper, TextAnchor.MiddleLeft, bold: true);
+        perksCaption.ShadowColor = Color.Clear;
         perksCaption.CharacterSpacing = 0.08f;
         perksCaption.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(14f, -4f), new Vector2(360f, 26f), new Vector2(0f, 1f));
         for (int k = 0; k < 4; k++)
@@ -210,9 +219,11 @@ public static class ArmoryPopupsLayout
             var line = Text("StatBarText" + k, t, "", 24f, new Vector2(180f, y), new Vector2(136f, 44f), TextAnchor.MiddleRight);
             w.StatBarText[k] = line;
 
-            var perkTitle = UiKit.Term("PerkTitle" + k, t, "Armory/Perk" + k + "Title", 15f, P.Yellow, TextAnchor.MiddleLeft, bold: true);
+            var perkTitle = UiKit.Term("PerkTitle" + k, t, "Armory/Perk" + k + "Title", 15f, P.DarkerPaper, TextAnchor.MiddleLeft, bold: true);
+            perkTitle.ShadowColor = Color.Clear;
             perkTitle.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(350f, y - 18f), new Vector2(170f, 30f), new Vector2(0f, 1f));
-            var perk = UiKit.Term("PerkDescription" + k, t, "", 20f, P.Paper, TextAnchor.MiddleLeft, bold: true);
+            var perk = UiKit.Term("PerkDescription" + k, t, "", 20f, P.DarkerPaper, TextAnchor.MiddleLeft, bold: true);
+            perk.ShadowColor = Color.Clear;
             perk.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(520f, y - 18f), new Vector2(206f, 30f), new Vector2(0f, 1f));
             w.PerkDescriptionLabel[k] = perk;
         }

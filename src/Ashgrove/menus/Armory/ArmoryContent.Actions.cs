@@ -63,7 +63,7 @@ public partial class ArmoryContent
     /// <summary>The carousel moved: the shown weapon is the page nearest its position.</summary>
     public void OnScrollValueChanged()
     {
-        if (WeaponScroll?.ScrollRect is not { } scroll) return;
+        if (WeaponScroll?.GetComponent<ScrollRect>() is not { } scroll) return;
         int cap = Player.Instance?.CappedWeaponCount ?? -1;
         int n = cap >= 0 ? cap : Rows.Weapons.Length;
         int count = itemCountOverride >= 0 ? itemCountOverride : n;

@@ -34,8 +34,8 @@ public partial class ArmoryContent
         DrawSlot(p.Weapon1Id, Slot1Image, EquipSlot1Image, SelectSlot1Button, selectSlot1CanvasGroup);
 
         // Arrows and the equip popup's weapon.
-        if (NextWeaponButton != null) NextWeaponButton.Interactable = w + 1 < OfferedCount();
-        if (PrevWeaponButton != null) PrevWeaponButton.Interactable = w >= 1;
+        SetArrow(NextWeaponButton, w + 1 < OfferedCount());
+        SetArrow(PrevWeaponButton, w >= 1);
         if (EquipCurWeaponImage != null) ShowPortrait(EquipCurWeaponImage, row);
 
         // Stars.
@@ -261,6 +261,14 @@ public partial class ArmoryContent
             case 2: stat2Value = v; break;
             default: stat3Value = v; break;
         }
+    }
+
+    /// <summary>An arrow that cannot be pressed is dimmed with its group, when it has one.</summary>
+    private static void SetArrow(Button? arrow, bool on)
+    {
+        if (arrow == null) return;
+        arrow.Interactable = on;
+        if (arrow.GetComponent<CanvasGroup>() is { } g) g.Alpha = on ? ArmoryText.AlphaEnabled : ArmoryText.AlphaDisabled * 0.6f;
     }
 
     private static void ShowGroup(CanvasGroup? group, bool on)

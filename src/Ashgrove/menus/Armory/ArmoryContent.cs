@@ -260,9 +260,10 @@ public partial class ArmoryContent : UIScreenContent
             int stat = k;
             Bind(UpgradeButtons[k], () => UpgradeWeapon(stat));
         }
-        if (LevelUpCanvasGroup?.GetComponentInChildren<Button>() is { } offer) Bind(offer, LevelUp);
+        if (LevelUpCanvasGroup?.GetComponentInChildren<Button>(includeInactive: true) is { } offer) Bind(offer, LevelUp);
         if (WeaponStarsBtn?.GetComponent<Button>() is { } stars) Bind(stars, OnWeaponLevelUpWindow);
-        if (WeaponScroll?.ScrollRect is { } scroll) scroll.OnValueChanged += _ => OnScrollValueChanged();
+        // The carousel may not be prepared yet: its scroll view is on the same object.
+        if (WeaponScroll?.GetComponent<ScrollRect>() is { } scroll) scroll.OnValueChanged += _ => OnScrollValueChanged();
     }
 
     private static void Bind(Button? button, Action action)
