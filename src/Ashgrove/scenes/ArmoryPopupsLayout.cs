@@ -206,10 +206,10 @@ public static class ArmoryPopupsLayout
         statsBack.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(24f, -120f), new Vector2(300f, 230f), new Vector2(0f, 1f));
         var perksBack = UiKit.PanelImage("PerksBack", t, P.Regular, "PanelInset");
         perksBack.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(336f, -120f), new Vector2(400f, 230f), new Vector2(0f, 1f));
-        var perksCaption = UiKit.Term("PerksCaption", perksBack.Transform, "Armory/LevelUp/Perks", 15f, P.DarkPaper, TextAnchor.MiddleLeft, bold: true);
+        var perksCaption = UiKit.Term("PerksCaption", perksBack.Transform, "Armory/LevelUp/Perks", 14f, P.DarkPaper, TextAnchor.MiddleLeft, bold: true);
         perksCaption.ShadowColor = Color.Clear;
         perksCaption.CharacterSpacing = 0.08f;
-        perksCaption.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(14f, -4f), new Vector2(360f, 26f), new Vector2(0f, 1f));
+        perksCaption.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(14f, -8f), new Vector2(360f, 22f), new Vector2(0f, 1f));
         for (int k = 0; k < 4; k++)
         {
             float y = -134f - k * 52f;
@@ -228,7 +228,7 @@ public static class ArmoryPopupsLayout
             w.PerkDescriptionLabel[k] = perk;
         }
         // The magazine perk's two stars, coloured by the window.
-        var stars = UiKit.Rect("MagazineSizePerkStars", t, new Vector2(0f, 1f), new Vector2(690f, -290f), new Vector2(40f, 18f), new Vector2(0f, 1f));
+        var stars = UiKit.Rect("MagazineSizePerkStars", t, new Vector2(0f, 1f), new Vector2(682f, -314f), new Vector2(40f, 18f), new Vector2(0f, 1f));
         for (int i = 0; i < 2; i++)
         {
             var star = UIFactory.CreateImage("Star" + i, stars, UiKit.Ui("Star"), P.Paper);

@@ -418,6 +418,36 @@ public partial class ArmoryContent
         }
     }
 
+    /// <summary>Ends either highlight at once: the band, the star and the navigation are put back.</summary>
+    private void ResetHighlight()
+    {
+        if (WeaponHighlightContainer is { } container)
+        {
+            Tween.KillTarget(container);
+            container.Alpha = 0f;
+            container.GameObject.SetActive(false);
+        }
+        if (WeaponHighlight is { } band)
+        {
+            Tween.KillTarget(band);
+            band.LocalScale = new Vector3(1f, 0.01f, 1f);
+        }
+        if (WeaponStarHighlight is { } star)
+        {
+            Tween.KillTarget(star);
+            Tween.KillTarget(star.Transform);
+            star.GameObject.SetActive(false);
+        }
+        if (WeaponNavigationCanvasGroup is { } nav)
+        {
+            Tween.KillTarget(nav);
+            nav.Alpha = 1f;
+            nav.BlocksRaycasts = true;
+            nav.Interactable = true;
+        }
+        if (LevelUpCanvasGroup != null) LevelUpCanvasGroup.BlocksRaycasts = true;
+    }
+
     // ---- debug ----------------------------------------------------------------------------------
 
     /// <summary>Switches the carousel between dragging and paging by swipes, and says which on <paramref name="label"/>.</summary>

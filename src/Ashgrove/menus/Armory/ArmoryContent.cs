@@ -290,6 +290,8 @@ public partial class ArmoryContent : UIScreenContent
             p.LastAccessedWeapon = curWeaponId;
         }
         nextWeaponId = p.FindNextNeapon();
+        // A highlight cut short by leaving the tab would hold the tab for ever: it ends here.
+        if (WeaponHighlightContainer != null && WeaponHighlightContainer.GameObject.ActiveSelf) ResetHighlight();
         WeaponScroll?.ScrollToId(curWeaponId, true);
         WeaponUpgradeWindow?.Hide(true);
 

@@ -63,6 +63,24 @@ public class ArmoryPopupTests : ArmoryFixture
     }
 
     [Fact]
+    public void Leaving_the_tab_during_the_purchase_highlight_does_not_leave_it_covered()
+    {
+        Start();
+        Money(0, Balance.WeaponPurchaseCost[1]);
+        OpenArmory();
+        Show(1);
+        Press(Armory.BuyHCBtn);
+        Press(Armory.WeaponPurchase!.BuyBtn, 0.3f);
+        Menu.OnTabBtn(BaseScreenTabs.Mission, 0);
+        Host.RunFor(3f);
+        OpenArmory();
+        Host.RunFor(0.1f);
+        Assert.False(Armory.ModalWindowOnTop);
+        Assert.False(Armory.WeaponHighlightContainer!.GameObject.ActiveSelf);
+        Assert.Equal(1f, Armory.WeaponNavigationCanvasGroup!.Alpha);
+    }
+
+    [Fact]
     public void An_unaffordable_purchase_charges_nothing_and_leads_to_the_shop_once_every_tab_is_open()
     {
         Start(p => p.ProgressionBalance.WeaponPurchaseCost[1] = 1000);
