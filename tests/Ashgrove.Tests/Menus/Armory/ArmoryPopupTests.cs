@@ -63,6 +63,21 @@ public class ArmoryPopupTests : ArmoryFixture
     }
 
     [Fact]
+    public void A_charge_the_profile_refuses_is_not_celebrated_as_a_purchase()
+    {
+        Start();
+        Money(0, 5, 0);
+        OpenArmory();
+        Show(1);
+        Armory.OnBuyWeaponHCConfirmed(Balance.WeaponPurchaseCost[1], 0);
+        Host.RunFor(0.1f);
+        Assert.Equal(0, Player.CheckWeapon(1));
+        Assert.Equal(5, Player.HardCurrency);
+        Assert.False(Armory.WeaponHighlightContainer!.GameObject.ActiveSelf);
+        Assert.NotEqual(1, Player.LastAccessedWeapon);
+    }
+
+    [Fact]
     public void Leaving_the_tab_during_the_purchase_highlight_does_not_leave_it_covered()
     {
         Start();
