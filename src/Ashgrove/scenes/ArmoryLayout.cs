@@ -344,12 +344,13 @@ public static class ArmoryLayout
         // Owned: upgrade or level up, and equip.
         armory.UpgradeBtn = ActionButton("UpgradeBtn", area, "Armory/UpgradeBtn", new Vector2(0f, -6f), new Vector2(ActionWidth, 92f), P.Yellow, InkText, 32f, out var upgradeLabel);
         armory.UpgradeBtnLabel = upgradeLabel;
-        armory.UpgradeNotification = Badge("UpgradeNotification", armory.UpgradeBtn.Transform, P.Green, "↑", new Vector2(8f, 10f));
+        // The upgrade and level-up badges only fade: they stay active on their buttons.
+        armory.UpgradeNotification = Badge("UpgradeNotification", armory.UpgradeBtn.Transform, P.Green, "↑", new Vector2(8f, 10f), active: true);
         armory.LevelUpBtn = ActionButton("LevelUpBtn", area, "Armory/LevelUpBtn", new Vector2(0f, -6f), new Vector2(ActionWidth, 92f), P.Yellow, InkText, 32f, out _);
         var star = UIFactory.CreateImage("Star", armory.LevelUpBtn.Transform, UiKit.Ui("Star"), Color.White);
         star.RaycastTarget = false;
         star.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(22f, 2f), new Vector2(48f, 48f), new Vector2(0f, 0.5f));
-        armory.LevelUpNotification = Badge("LevelUpNotification", armory.LevelUpBtn.Transform, P.Green, "↑", new Vector2(8f, 10f));
+        armory.LevelUpNotification = Badge("LevelUpNotification", armory.LevelUpBtn.Transform, P.Green, "↑", new Vector2(8f, 10f), active: true);
         armory.EquipBtn = ActionButton("EquipBtn", area, "Armory/EquipBtn", new Vector2(0f, -108f), new Vector2(ActionWidth, 72f), new Color(0.2f, 0.19f, 0.16f, 1f), P.Regular, 28f, out _);
         armory.BackBtn = ActionButton("BackBtn", area, "Armory/BackBtn", new Vector2(0f, -168f), new Vector2(ActionWidth, 58f), new Color(0.2f, 0.19f, 0.16f, 1f), P.Regular, 24f, out _);
         armory.LevelUpBtn.GameObject.SetActive(false);
@@ -378,7 +379,7 @@ public static class ArmoryLayout
     }
 
     /// <summary>A round badge with a glyph, at the top-right corner of <paramref name="parent"/>; starts hidden.</summary>
-    public static CanvasGroup Badge(string name, Transform parent, Color color, string glyph, Vector2 position, float size = 34f)
+    public static CanvasGroup Badge(string name, Transform parent, Color color, string glyph, Vector2 position, float size = 34f, bool active = false)
     {
         var rt = UiKit.Rect(name, parent, Vector2.One, position, new Vector2(size, size), Vector2.One);
         var group = rt.GameObject.AddComponent<CanvasGroup>();
@@ -392,7 +393,7 @@ public static class ArmoryLayout
         dot.RectTransform!.Stretch(3f);
         var mark = UiKit.Plain("Glyph", rt, glyph, size * 0.62f, Color.White, TextAnchor.MiddleCenter, bold: true);
         mark.RectTransform!.Stretch();
-        rt.GameObject.SetActive(false);
+        rt.GameObject.SetActive(active);
         return group;
     }
 

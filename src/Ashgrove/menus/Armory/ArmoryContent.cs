@@ -355,6 +355,18 @@ public partial class ArmoryContent : UIScreenContent
             return;
         }
 
+        // On a keyboard the arrow keys page the carousel as its arrow buttons do.
+        if (PlatformInput.GetKeyDown(Key.Left) && ArrowUsable(PrevWeaponButton))
+        {
+            PrevWeapon();
+            return;
+        }
+        if (PlatformInput.GetKeyDown(Key.Right) && ArrowUsable(NextWeaponButton))
+        {
+            NextWeapon();
+            return;
+        }
+
         var touches = PlatformInput.Touches;
         if (touchId < 0)
         {
@@ -405,6 +417,10 @@ public partial class ArmoryContent : UIScreenContent
             }
         }
     }
+
+    /// <summary>An arrow the player could press now: the panel closed, the navigation shown and the arrow enabled.</summary>
+    private bool ArrowUsable(Button? arrow) =>
+        !upgrading && arrow is { Interactable: true } && WeaponNavigationCanvasGroup is not { BlocksRaycasts: false };
 
     /// <summary>The weapons the carousel offers: its override, else the weapon cap, else the number of models.</summary>
     public int OfferedCount()

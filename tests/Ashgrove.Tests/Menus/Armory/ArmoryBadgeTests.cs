@@ -140,6 +140,7 @@ public class ArmoryBadgeTests : ArmoryFixture
         Host.RunFor(0.3f);
         Assert.Equal(1f, Armory.UpgradeNotification!.Alpha);
         Assert.Equal(1f, Armory.LevelUpNotification!.Alpha);
+        Assert.True(Armory.LevelUpNotification.GameObject.ActiveInHierarchy);
         Assert.Equal(0f, Armory.PurchaseNotification!.Alpha);
 
         Show(1);
@@ -150,5 +151,25 @@ public class ArmoryBadgeTests : ArmoryFixture
         Armory.Refresh(true);
         Host.RunFor(0.3f);
         Assert.Equal(0f, Armory.PurchaseNotification.Alpha);
+    }
+
+    [Fact]
+    public void An_affordable_step_puts_the_upgrade_badge_on_the_upgrade_button()
+    {
+        Start();
+        Money(100000, 0);
+        OpenArmory();
+        Show(0);
+        Host.RunFor(0.3f);
+        Assert.True(Armory.UpgradeBtn!.GameObject.ActiveInHierarchy);
+        Assert.True(Armory.UpgradeNotification!.GameObject.ActiveInHierarchy);
+        Assert.Equal(1f, Armory.UpgradeNotification.Alpha);
+        Assert.True(Armory.UpgradeAvailable);
+
+        Money(0, 0);
+        Armory.Refresh(true);
+        Host.RunFor(0.3f);
+        Assert.Equal(0f, Armory.UpgradeNotification.Alpha);
+        Assert.False(Armory.UpgradeAvailable);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Menus.Armory;
+using Ashgrove.Platform.Input;
 using Ashgrove.Platform.UI;
 
 namespace Ashgrove.Tests.Menus.Armory;
@@ -114,6 +115,17 @@ public class WeaponCarouselTests : ArmoryFixture
         Press(Armory.PrevWeaponButton);
         Assert.Equal(0, Armory.CurWeaponId);
 
+        // The arrow keys page as the arrows do, not past the first weapon nor with the panel open.
+        Tap(Key.Right);
+        Assert.Equal(1, Armory.CurWeaponId);
+        Tap(Key.Left);
+        Tap(Key.Left);
+        Assert.Equal(0, Armory.CurWeaponId);
+        Press(Armory.UpgradeBtn);
+        Tap(Key.Right);
+        Assert.Equal(0, Armory.CurWeaponId);
+        Armory.HideUpgradeWeapon(true);
+
         Player.EquipWeapon(4, 0);
         Armory.Refresh(true);
         Press(Armory.SelectSlot0Button);
@@ -138,6 +150,12 @@ public class WeaponCarouselTests : ArmoryFixture
         Assert.Equal((0, 1), (Player.Weapon0Id, Player.Weapon1Id));
         Assert.Equal(1, Player.LastAccessedWeapon);
         Assert.Equal(1, Ashgrove.Platform.Storage.PlayerPrefs.GetInt("weapon1Id"));
+    }
+
+    private void Tap(Key key)
+    {
+        Host.TapKey(key);
+        Host.RunFor(0.35f);
     }
 
     private static int[] ActiveModels(ScrollRectSnapping carousel) =>
