@@ -255,6 +255,24 @@ public class ArmoryPopupTests : ArmoryFixture
     }
 
     [Fact]
+    public void Before_every_tab_is_open_a_level_up_out_of_reach_does_not_lead_to_the_locked_shop()
+    {
+        Start(p => Levels(p, 0, 5, 5, 5, 5), tabState: 1);
+        int lc = Balance.WeaponUpgradeCost[0].IntStat[5];
+        Money(lc - 1, 0);
+        OpenArmory();
+        Show(0);
+        Press(Armory.LevelUpBtn);
+        var popup = Armory.WeaponLevelUpWindow!;
+        Press(popup.BuyBtn);
+        Assert.False(Player.CheckWeaponLevel(0));
+        Assert.False(Menu.NotEnoughMoney!.Visible);
+        Assert.True(popup.Visible);
+        Assert.Equal((int)BaseScreenTabs.Armory, Menu.CurTabId);
+        Assert.Equal(lc - 1, Player.SoftCurrency);
+    }
+
+    [Fact]
     public void A_level_up_charges_the_profile_and_the_tab_redraws_once_its_star_has_landed()
     {
         Start(p => Levels(p, 0, 5, 5, 5, 5));

@@ -155,4 +155,32 @@ public class ArmoryTabTests : ArmoryFixture
         Back();
         Assert.Equal((int)BaseScreenTabs.Mission, Menu.CurTabId);
     }
+
+    [Theory]
+    [InlineData(false, 0f, 100f, BaseScreenTabs.Challenges, false)]
+    [InlineData(false, 0f, -100f, BaseScreenTabs.Mission, false)]
+    [InlineData(false, 0f, 60f, BaseScreenTabs.Armory, false)]     // under 5 % of the width
+    [InlineData(false, -100f, 0f, BaseScreenTabs.Armory, false)]   // sideways the carousel is dragged instead
+    [InlineData(true, 100f, 0f, BaseScreenTabs.Armory, false)]     // sideways closes the upgrade panel
+    [InlineData(true, 0f, 100f, BaseScreenTabs.Challenges, true)]
+    public void Swipes_change_tab_up_and_down_and_close_the_upgrade_panel_sideways(bool panel, float dx, float dy, BaseScreenTabs after, bool stillUpgrading)
+    {
+        Start();
+        OpenArmory();
+        Show(0);
+        if (panel) Press(Armory.UpgradeBtn);
+        var stats = Armory.WeaponStatsGroup!;
+        var start = stats.LocalPointToScreenPoint(stats.Rect.Center);
+
+        Host.PointerMove(start);
+        Host.PointerDown(start);
+        Host.Step();
+        Host.PointerMove(start + new System.Numerics.Vector2(dx, dy));
+        Host.Step();
+        Host.PointerUp();
+        Host.RunFor(0.4f);
+
+        Assert.Equal((int)after, Menu.CurTabId);
+        Assert.Equal(stillUpgrading, Armory.Upgrading);
+    }
 }
