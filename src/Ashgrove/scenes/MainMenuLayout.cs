@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Menus.Base;
+using Ashgrove.Menus.Shop;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.UI;
@@ -14,9 +15,10 @@ namespace Ashgrove.Scenes;
 /// The main menu as scene content: the stats bar along the top, and below it one frame holding
 /// the tab bar on the left and the tab contents' window. The current tab's button is cut into the
 /// frame (the bars above and below it are darker and cast a shadow onto the window); the other
-/// buttons darken further down the bar. The armory, challenges and settings tabs have their own
+/// buttons darken further down the bar. The armory, challenges, shop and settings tabs have their own
 /// contents; tabs still to come show a panel with their name, and the mission tab's Play starts
-/// the furthest area's mission.
+/// the furthest area's mission. The mission tab carries the special offer's banner, and the
+/// offer's popup and the purchase screens' popups lie over the whole menu.
 /// </summary>
 public static class MainMenuLayout
 {
@@ -92,13 +94,40 @@ public static class MainMenuLayout
                 BaseScreenTabs.Challenges => ChallengesLayout.Build(window, button),
                 // A data reset starts the game again from the boot scene.
                 BaseScreenTabs.Settings => SettingsTabLayout.Build(window, root, BootScene.Name),
+                BaseScreenTabs.Shop => ShopLayout.Build(window),
                 _ => TabContent(window, tab, icon, term, quitWindow),
             });
         }
         screen.TabButtons = tabButtons.ToArray();
         screen.TabImagesTransform = icons.ToArray();
         screen.Tabs = tabs.ToArray();
+        PurchaseScreens(root, screen);
         return screen;
+    }
+
+    /// <summary>
+    /// The special offer's popup and banner, and the waiting indicator and error popup that the
+    /// shop and the offer popup share, over the whole menu.
+    /// </summary>
+    private static void PurchaseScreens(RectTransform root, BaseScreen screen)
+    {
+        var (waiting, error) = ShopLayout.BuildPopups(root);
+        var offer = SpecialOfferLayout.BuildWindow(root, waiting, error);
+        // The waiting indicator and the error popup come up over the offer popup.
+        waiting.Transform.SetAsLastSibling();
+        error.Transform.SetAsLastSibling();
+        if (screen.Tabs[(int)BaseScreenTabs.Shop] is ShopContent shop)
+        {
+            shop.PurchaseInitiated = waiting;
+            shop.ShopOffline = error;
+        }
+        if (screen.Tabs[(int)BaseScreenTabs.Mission] is TabPlaceholder map)
+        {
+            var offers = new MapSpecialOffers { SpecialOfferWindow = offer };
+            var body = (RectTransform)map.Transform.Find("Body")!;
+            offers.SpecialOfferWidget = SpecialOfferLayout.BuildBanner(body, offers.OnSpecialOfferWidget);
+            map.SpecialOffers = offers;
+        }
     }
 
     /// <summary>The loading picture, darkened, behind the whole menu.</summary>

@@ -1,3 +1,6 @@
+using System.Collections;
+using Ashgrove.Menus.Shop;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
@@ -14,7 +17,9 @@ namespace Ashgrove.Menus.Base;
 /// A main-menu tab whose own screen is still to come: a panel with the tab's name. It follows the
 /// tab contents' input rules — a vertical swipe moves to the next or previous open tab, the back
 /// key returns to the mission tab (on the mission tab it asks whether to quit). The mission tab's
-/// <see cref="PlayButton"/> starts the mission of the furthest area reached.
+/// <see cref="PlayButton"/> starts the mission of the furthest area reached, and it runs the
+/// special offers as the map will: the banner on every show, the offers a return from a mission
+/// starts once no popup is up, and the countdown once a second.
 /// </summary>
 public class TabPlaceholder : UIScreenContent
 {
@@ -26,9 +31,15 @@ public class TabPlaceholder : UIScreenContent
     public Label? AreaDescription;
     /// <summary>The quit confirmation the mission tab's back key opens.</summary>
     public ConfirmationWindow? QuitWindow;
+    /// <summary>The special offers' banner and popup (the mission tab only).</summary>
+    public MapSpecialOffers? SpecialOffers;
 
     private readonly TabSwipe swipe = new();
+    private readonly UIEventStack uiEventStack = new();
     private bool missionStarted;
+    private bool returnChecked;
+    private bool offersDue;
+    private Routine? offerTimer;
 
     /// <summary>The area Play starts: the furthest reached.</summary>
     public static int PlayArea => Player.Instance is { } p ? p.ReachedAreaIdSafe : 0;
@@ -48,12 +59,34 @@ public class TabPlaceholder : UIScreenContent
         var location = LocationLibrary.Instance.Find(area);
         if (AreaName != null) AreaName.Term = location?.Name ?? "";
         if (AreaDescription != null) AreaDescription.Term = location?.Description ?? "";
+        if (SpecialOffers == null) return;
+        // The menu is loaded afresh after each mission, so only its first show is the return.
+        offersDue = !returnChecked && GameManager.Instance.IsReturningAfterMission;
+        returnChecked = true;
+        SpecialOffers.RefreshSpecialOffer(false, uiEventStack);
+        StopRoutine(offerTimer);
+        offerTimer = StartRoutine(OfferTimer());
+    }
+
+    private IEnumerator OfferTimer()
+    {
+        while (true)
+        {
+            SpecialOffers?.RefreshSpecialOfferTimes();
+            yield return Wait.Seconds(1f);
+        }
     }
 
     protected internal override void Tick()
     {
         if (!IsShown || screenReference is not BaseScreen menu) return;
-        if (OpenPopups.Any() || TutorialSystem.Instance is { TutorialShownCritical: true })
+        // The offers of a return wait for the mission's own windows.
+        if (offersDue && !OpenPopups.Any() && SpecialOffers != null)
+        {
+            offersDue = false;
+            SpecialOffers.RefreshSpecialOffer(true, uiEventStack);
+        }
+        if (OpenPopups.Any() || TutorialSystem.Instance is { TutorialShownCritical: true } || SpecialOffers is { WindowVisible: true })
         {
             swipe.Reset();
             return;
