@@ -61,7 +61,9 @@ public static class ShopArtGenerator
 
     public static SpriteAtlas Generate()
     {
-        var texture = new Texture(GenerateImage(), FilterMode.Bilinear, AtlasName);
+        // The painted sheet is the same in every run; a run keeps only its own texture of it.
+        var image = ContentCache.Current.GetOrAddShared("ShopSheet", static () => GenerateImage());
+        var texture = new Texture(image, FilterMode.Bilinear, AtlasName);
         var atlas = new SpriteAtlas(AtlasName);
         foreach (var c in Cells)
         {
