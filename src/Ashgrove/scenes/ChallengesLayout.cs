@@ -35,9 +35,10 @@ public static class ChallengesLayout
 
     /// <summary>
     /// Builds the tab under <paramref name="window"/> (inactive, like every tab content) and puts
-    /// its badge on <paramref name="tabButton"/>.
+    /// its badge on <paramref name="tabButton"/>; the achievements sign-in windows go under
+    /// <paramref name="popups"/> (the tab itself when none is given).
     /// </summary>
-    public static ChallengesContent Build(RectTransform window, Button tabButton)
+    public static ChallengesContent Build(RectTransform window, Button tabButton, Transform? popups = null)
     {
         var root = UiKit.Fill("ChallengesContent", window, 0f);
         root.GameObject.AddComponent<CanvasGroup>();
@@ -46,7 +47,7 @@ public static class ChallengesLayout
         content.RowTemplate = Row;
         var body = UiKit.Fill("Body", root, Inset);
 
-        Heading(body, content);
+        Heading(body, content, popups ?? root);
 
         // Left: the daily set. Right: the career list. Both columns share the body's width.
         var left = UiKit.Rect("Daily", body, new Vector2(0f, 1f), new Vector2(0f, ColumnsTop), Vector2.Zero, new Vector2(0f, 1f));
@@ -66,7 +67,7 @@ public static class ChallengesLayout
 
     // ---- heading ----------------------------------------------------------------------------------
 
-    private static void Heading(RectTransform body, ChallengesContent content)
+    private static void Heading(RectTransform body, ChallengesContent content, Transform popups)
     {
         var icon = UIFactory.CreateImage("Icon", body, TitleLayout.MenuIcon("Challenges"), UiKit.Accent);
         icon.RaycastTarget = false;
@@ -86,7 +87,7 @@ public static class ChallengesLayout
         content.AchievementsIconApple = TrophyIcon("AchievementsIconApple", button.Transform, UiKit.Text).GameObject;
         content.AchievementsIconApple.SetActive(false);
         button.OnClick += content.OnAchievements;
-        content.AchievementsUI = button.GameObject.AddComponent<AchievementsUI>();
+        content.AchievementsUI = AchievementsWindows.Launcher(button.GameObject, popups);
     }
 
     private static Image TrophyIcon(string name, Transform parent, Color color)

@@ -91,7 +91,7 @@ public static class MainMenuLayout
             tabs.Add(tab switch
             {
                 BaseScreenTabs.Armory => ArmoryLayout.Build(window, screen, root, button),
-                BaseScreenTabs.Challenges => ChallengesLayout.Build(window, button),
+                BaseScreenTabs.Challenges => ChallengesLayout.Build(window, button, root),
                 // A data reset starts the game again from the boot scene.
                 BaseScreenTabs.Settings => SettingsTabLayout.Build(window, root, BootScene.Name),
                 BaseScreenTabs.Shop => ShopLayout.Build(window),

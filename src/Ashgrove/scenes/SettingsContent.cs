@@ -64,7 +64,7 @@ public static class SettingsContent
             AccountRow("Apple", right, ref y, screen.OnCloudSaveLoginAppleBtn, screen.OnCloudSaveLogoutBtn);
 
         Header("Achievements", right, "Achievements/Title", ref y);
-        screen.AchievementsUI = right.GameObject.AddComponent<AchievementsUI>();
+        screen.AchievementsUI = AchievementsWindows.Launcher(right.GameObject, root);
         var signIn = UiKit.Rect("AchievementsGroup", right, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(ColumnWidth, 54f), new Vector2(0.5f, 1f));
         var signInText = UiKit.Term("Text", signIn, "Achievements/SignInText", 22f, UiKit.TextDim, TextAnchor.MiddleLeft);
         signInText.RectTransform!.Set(Vector2.Zero, new Vector2(0.62f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);

@@ -73,7 +73,7 @@ public static class SettingsTabLayout
             Page.AccountRow("Apple", right, ref y, tab.OnCloudSaveLoginAppleBtn, tab.OnCloudSaveLogoutBtn);
 
         Page.Header("Achievements", right, "Achievements/Title", ref y);
-        tab.AchievementsUI = right.GameObject.AddComponent<AchievementsUI>();
+        tab.AchievementsUI = AchievementsWindows.Launcher(right.GameObject, popups);
         var signIn = UiKit.Rect("AchievementsGroup", right, new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(Page.ColumnWidth, 54f), new Vector2(0.5f, 1f));
         var signInText = UiKit.Term("Text", signIn, "Achievements/SignInText", 22f, UiKit.TextDim, TextAnchor.MiddleLeft);
         signInText.RectTransform!.Set(Vector2.Zero, new Vector2(0.62f, 1f), new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero);

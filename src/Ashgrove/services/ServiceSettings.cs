@@ -181,6 +181,10 @@ public sealed class ServiceSettings
                 if (purchases is PurchaseMode p) next = next with { Purchases = p };
                 else Log.Warning("Service setting \"purchases\" is \"ok\", \"failing\" or \"deferred\": ", value.ToString());
                 return true;
+            case "gamesService":
+                if (text is "ok" or "failing") next = next with { GamesServiceFails = text == "failing" };
+                else Log.Warning("Service setting \"gamesService\" is \"ok\" or \"failing\": ", value.ToString());
+                return true;
             case "storeCurrency":
                 if (text is { Length: 3 } && text.All(char.IsAsciiLetterUpper)) next = next with { StoreCurrency = text };
                 else Log.Warning("Service setting \"storeCurrency\" is a currency code such as \"USD\": ", value.ToString());

@@ -26,6 +26,9 @@ public sealed record StandInSwitches
     /// <summary>What the store stand-in does with a confirmed purchase.</summary>
     public PurchaseMode Purchases { get; init; } = PurchaseMode.Ok;
 
+    /// <summary>The games-service stand-in fails every sign-in.</summary>
+    public bool GamesServiceFails { get; init; }
+
     /// <summary>The ISO 4217 code of the currency the store stand-in prices in (read when it lists its products).</summary>
     public string StoreCurrency { get; init; } = "USD";
 }

@@ -59,6 +59,6 @@ public class ProfileServiceEventsTests : ProgressionFixture
         Assert.Equal("2", Values(text.Events[2].Parameters)["Location"]);
         Assert.Equal(new[] { "af_level_achieved" }, attribution.Events.Select(e => e.Name));
         Assert.Equal("Pistol_2", Values(text.Events[3].Parameters)["Weapon"]);
-        Assert.Equal(new[] { (Achievements.AchievementType.LevelUp, 100.0) }, games.Reports);
+        Assert.Equal(new[] { (Achievements.Instance.id[(int)Achievements.AchievementType.LevelUp], 100.0) }, games.Reports);
     }
 }

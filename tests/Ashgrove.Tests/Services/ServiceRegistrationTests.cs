@@ -32,7 +32,8 @@ public class ServiceRegistrationTests : ProfileTestEnvironment
         AppsFlyerWrapper.LogLevelAchieved();
 
         Assert.True(Achievements.Instance.IsLoggedIn);
-        Assert.Equal(new[] { (Achievements.AchievementType.Effective, 2.0), (Achievements.AchievementType.AreaFarm, 100.0) }, games.Reports);
+        var ids = Achievements.Instance.id;
+        Assert.Equal(new[] { (ids[(int)Achievements.AchievementType.Effective], 2.0), (ids[(int)Achievements.AchievementType.AreaFarm], 100.0) }, games.Reports);
         var sent = Assert.Single(attribution.Events);
         Assert.Equal("af_level_achieved", sent.Name);
         Assert.Equal(new[] { KeyValuePair.Create("af_success", "1") }, sent.Values);
@@ -84,7 +85,7 @@ public class ServiceRegistrationTests : ProfileTestEnvironment
         Assert.Equal(new[] { "OpenedNormalCrate" }, text.Events.Select(e => e.Name));
         Assert.Equal(new[] { "OpenedNormalCrate" }, typed.Events.Select(e => e.Name));
         Assert.Equal("af_level_achieved", Assert.Single(attribution.Events).Name);
-        Assert.Equal((Achievements.AchievementType.AreaFarm, 100.0), Assert.Single(games.Reports));
+        Assert.Equal((Achievements.Instance.id[(int)Achievements.AchievementType.AreaFarm], 100.0), Assert.Single(games.Reports));
     }
 
     [Fact]

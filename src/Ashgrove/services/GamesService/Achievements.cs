@@ -4,13 +4,16 @@ using Ashgrove.Profile;
 namespace Ashgrove.Services.GamesService;
 
 /// <summary>
-/// Platform achievements: keeps each kind's progress in the profile (-1 once unlocked) and
-/// reports completions to the <see cref="IGamesService"/> registered in the run's service table
-/// (<see cref="Service"/>).
+/// Platform achievements: keeps each kind's counter in the profile (-1 once unlocked) and
+/// reports unlocks and progress to the <see cref="IGamesService"/> registered in the run's
+/// service table while the player is signed in. After every successful sign-in the kinds
+/// unlocked while signed out are reported again, unless the service already lists them
+/// completed. A screen that offers the sign-in hands in its launcher (<see cref="AchievementsUI"/>),
+/// which shows the waiting and error windows; the launch's silent sign-in has none.
 /// </summary>
 public class Achievements : Component
 {
-    /// <summary>The achievement kinds; the value indexes the profile's achievement list.</summary>
+    /// <summary>The achievement kinds; the value indexes the profile's counters and the id tables.</summary>
     public enum AchievementType
     {
         LevelUp = 0,
@@ -43,7 +46,26 @@ public class Achievements : Component
     /// <summary>The platform's games service the achievements are reported to.</summary>
     public static IGamesService Service => ServiceLookup.Get<IGamesService>();
 
-    /// <summary>True while signed in to the platform's games service.</summary>
+    /// <summary>The ids by kind on iOS and on Android (settings, see <see cref="AchievementIds"/>).</summary>
+    public readonly string[] idIOS;
+    public readonly string[] idAndroid;
+
+    /// <summary>The id table in use.</summary>
+    public string[] id;
+
+    /// <summary>The launcher of the latest <see cref="Init"/>; none for the launch sign-in.</summary>
+    public AchievementsUI? achievementsUI;
+
+    /// <summary>A sign-in is running.</summary>
+    public bool tryingToLogin;
+
+    public Achievements()
+    {
+        (idAndroid, idIOS) = AchievementIds.Load();
+        id = idAndroid;
+    }
+
+    /// <summary>True while the platform's local player is signed in.</summary>
     public bool IsLoggedIn => Service.IsSignedIn;
 
     protected internal override void Prepare() => ServiceLookup.KeepFirst(this);
@@ -51,66 +73,145 @@ public class Achievements : Component
     protected internal override void Teardown() => ServiceTable.Current.Release(this);
 
     /// <summary>
-    /// Signs in to the games service (<paramref name="manually"/>: the player asked for it); the
-    /// launcher, when there is one (the launch's silent sign-in has none), hears on a later frame
-    /// whether the player is signed in.
+    /// Starts a sign-in (<paramref name="manually"/>: the player asked for it) with
+    /// <paramref name="ui"/> as the launcher, which shows the waiting window meanwhile. Already
+    /// signed in, nothing happens and the launcher hears nothing. During a running sign-in only
+    /// the waiting window shows; that sign-in ends for the launcher stored last.
     /// </summary>
-    public void Init(AchievementsUI? ui, bool manually)
+    public void Init(AchievementsUI? ui, bool manually = false)
     {
-        ServiceLog.Event(nameof(Achievements), "Init", ("Manually", manually));
-        if (ui != null) MainThreadDispatcher.Post(() => ui.ReportOutcome(IsLoggedIn));
+        achievementsUI = ui;
+        id = idAndroid;
+        TryToLogin(manually);
     }
 
+    private void TryToLogin(bool manually)
+    {
+        if (IsLoggedIn) return;
+        achievementsUI?.ShowLoadingWindow("Achievements/PleaseWaitGoogle");
+        if (tryingToLogin) return;
+        tryingToLogin = true;
+        var service = Service;
+        service.Activate();
+        service.Authenticate(manually, ProcessAuthentication);
+    }
+
+    private void ProcessAuthentication(SignInStatus status)
+    {
+        tryingToLogin = false;
+        var player = Player.Instance;
+        var ui = achievementsUI;
+        if (status == SignInStatus.Success)
+        {
+            if (player != null)
+            {
+                player.AchievementsGooglePlaySignInDeclined = false;
+                player.Save();
+            }
+            CheckForOfflineAchievements();
+            if (ui != null)
+            {
+                ui.HideLoadingWindow();
+                ui.FinalizeInit(true);
+            }
+            return;
+        }
+        Log.Info("Achievements sign-in failed: ", status);
+        if (player != null)
+        {
+            player.AchievementsGooglePlaySignInDeclined = true;
+            player.Save();
+        }
+        if (ui == null) return;
+        ui.HideLoadingWindow();
+        ui.ShowErrorWindow(1, "Achievements/Error/AuthFailedGoogle", "Achievements/Error/TryAgainGoogle", () => OnAuthenticationErrorClosed(ui));
+    }
+
+    private static void OnAuthenticationErrorClosed(AchievementsUI ui) => ui.FinalizeInit(false);
+
+    // The kinds unlocked while signed out reach the service now.
+    private void CheckForOfflineAchievements() => Service.LoadAchievements(LoadAchievementsCallback);
+
+    private void LoadAchievementsCallback(IReadOnlyList<PlatformAchievement> listed)
+    {
+        var counters = Counters();
+        if (counters == null) return;
+        var completed = new HashSet<string>();
+        foreach (var a in listed)
+            if (a.Completed) completed.Add(a.Id);
+        for (int k = 0; k < AchievementIds.KindCount && k < counters.Length; k++)
+        {
+            if (counters[k] != -1) continue;
+            string kindId = IdOf(k);
+            if (!completed.Contains(kindId)) ReportUnlocked(kindId);
+        }
+    }
+
+    /// <summary>The player's sign-out; the game offers none, so it does nothing.</summary>
+    public void Logout() { }
+
     /// <summary>
-    /// The achievements button: signed in, the platform's list opens (on this computer it is a
-    /// log line); otherwise the launcher's finished callback becomes
-    /// <paramref name="onInitFinalizedCallback"/> and a sign-in starts. The list does not open
-    /// after that sign-in: the player presses the button again.
+    /// The achievements button: signed in, the platform's list opens; otherwise the launcher's
+    /// finished callback becomes <paramref name="onInitFinalizedCallback"/> and a silent sign-in
+    /// starts behind the waiting window. The list does not open after that sign-in: the player
+    /// presses the button again.
     /// </summary>
     public void ShowAchievements(Action<bool>? onInitFinalizedCallback, AchievementsUI? achievementsUi)
     {
         if (IsLoggedIn)
         {
-            ServiceLog.Event(nameof(Achievements), "ShowAchievements");
+            Service.ShowAchievementsUI();
             return;
         }
-        if (achievementsUi != null) achievementsUi.onInitFinalized = onInitFinalizedCallback;
+        if (achievementsUi != null) achievementsUi.OnInitFinalized = onInitFinalizedCallback;
         Init(achievementsUi, false);
     }
 
-    /// <summary>Marks the kind unlocked and reports it complete.</summary>
+    /// <summary>Marks the kind unlocked (again, if it was) and, signed in, reports it complete.</summary>
     public void UnlockAchievement(AchievementType type)
     {
-        var list = Progress();
-        if (list != null && (int)type < list.Length) list[(int)type] = -1;
-        Report(type, 100);
+        var counters = Counters();
+        int k = (int)type;
+        if (counters != null && k >= 0 && k < counters.Length) counters[k] = -1;
+        if (IsLoggedIn) ReportUnlocked(IdOf(k));
     }
 
     /// <summary>
-    /// Adds value to the kind's progress (a negative value restarts it at 0); at the kind's goal
-    /// it is unlocked. An unlocked kind stays unlocked.
+    /// Adds <paramref name="value"/> to the kind's counter (a negative value resets it to 0). The
+    /// two streak kinds unlock at their threshold and report nothing before; the counted kinds
+    /// unlock at their target and, signed in, report their percentage once it reaches 1. An
+    /// unlocked kind stays unlocked.
     /// </summary>
     public void IncrementAchievement(AchievementType type, int value)
     {
-        var list = Progress();
-        if (list == null || (int)type >= list.Length) return;
-        int i = (int)type;
-        if (list[i] < 0) return;
-        list[i] = value < 0 ? 0 : list[i] + value;
-        int goal = Goal(type);
-        if (goal > 0 && list[i] >= goal)
+        var counters = Counters();
+        int k = (int)type;
+        if (counters == null || k < 0 || k >= counters.Length) return;
+        if (counters[k] < 0) return;
+        int counter = value < 0 ? 0 : counters[k] + value;
+        counters[k] = counter;
+        switch (type)
         {
-            list[i] = -1;
-            Report(type, 100);
-        }
-        else if (goal > 0 && type >= AchievementType.Effective && type <= AchievementType.HuntingSeason && IsLoggedIn)
-        {
-            double percent = list[i] * 100.0 / goal;
-            if (percent >= 1) Report(type, percent);
+            case AchievementType.LuckyShotgun or AchievementType.Sharpshooter:
+                if (counter < Goal(type)) return;
+                counters[k] = -1;
+                if (IsLoggedIn) ReportUnlocked(IdOf(k));
+                return;
+            case >= AchievementType.Effective and <= AchievementType.HuntingSeason:
+                int target = Goal(type);
+                double percent;
+                if (counter >= target)
+                {
+                    counters[k] = -1;
+                    percent = 100.0;
+                }
+                else percent = (double)counter / target * 100.0;
+                if (IsLoggedIn && percent >= 1.0) ReportProgress(IdOf(k), percent);
+                return;
         }
     }
 
-    /// <summary>The count at which a counted kind unlocks; 0 for kinds that only count.</summary>
+    /// <summary>The count at which a counted kind unlocks; 0 for kinds that only unlock or do not advance.</summary>
     public static int Goal(AchievementType type) => type switch
     {
         AchievementType.LuckyShotgun => 2,
@@ -124,8 +225,21 @@ public class Achievements : Component
         _ => 0,
     };
 
-    private static int[]? Progress() => Player.Instance?.AchievementsList;
+    /// <summary>Debug: every counter back to 0. Nothing in the game calls it.</summary>
+    public void ClearAchievements()
+    {
+        var counters = Counters();
+        if (counters != null) Array.Fill(counters, 0);
+    }
 
-    private static void Report(AchievementType type, double percent) =>
-        Service.ReportProgress(type, percent, null);
+    /// <summary>Debug: 50 kills toward <see cref="AchievementType.Effective"/>. Nothing in the game calls it.</summary>
+    public void TestAchievement() => IncrementAchievement(AchievementType.Effective, 50);
+
+    private string IdOf(int kind) => kind >= 0 && kind < id.Length ? id[kind] : "";
+
+    private static int[]? Counters() => Player.Instance?.AchievementsList;
+
+    private static void ReportUnlocked(string kindId) => Service.ReportProgress(kindId, 100.0, null);
+
+    private static void ReportProgress(string kindId, double percent) => Service.ReportProgress(kindId, percent, null);
 }

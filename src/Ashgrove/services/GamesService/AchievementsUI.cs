@@ -3,22 +3,55 @@ using Ashgrove.Platform;
 namespace Ashgrove.Services.GamesService;
 
 /// <summary>
-/// A screen's launcher of the games service's sign-in: the callback a finished sign-in reports
-/// to (true when signed in). The desktop has no sign-in window of its own.
+/// A screen's launcher of the games service's sign-in: its waiting window and its error window
+/// (scene content), and the callback a finished sign-in reports to (true when signed in). Each
+/// screen that offers the sign-in holds its own.
 /// </summary>
 public class AchievementsUI : Component
 {
-    /// <summary>Told the outcome of the sign-in under way, once.</summary>
+    /// <summary>The waiting window shown while a sign-in runs.</summary>
+    public AchievementsLoading? LoadingWindow;
+
+    /// <summary>The window a failed sign-in opens.</summary>
+    public AchievementsError? ErrorWindow;
+
+    /// <summary>Told how a sign-in ended; it stays set for the next one.</summary>
     public Action<bool>? onInitFinalized;
 
-    /// <summary>True while a sign-in window is up (never on the desktop).</summary>
-    public bool Visible => false;
-
-    /// <summary>Reports a sign-in's outcome to the stored callback, once.</summary>
-    public void ReportOutcome(bool signedIn)
+    /// <summary>The finished callback.</summary>
+    public Action<bool>? OnInitFinalized
     {
-        var callback = onInitFinalized;
-        onInitFinalized = null;
-        callback?.Invoke(signedIn);
+        get => onInitFinalized;
+        set => onInitFinalized = value;
     }
+
+    /// <summary>True while the waiting window or the error window is up; the screens leave the back key alone meanwhile.</summary>
+    public bool Visible => LoadingWindow is { Visible: true } || ErrorWindow is { Visible: true };
+
+    /// <summary>Shows the waiting window with <paramref name="text"/>, or only changes its text when it is up.</summary>
+    public void ShowLoadingWindow(string text)
+    {
+        if (LoadingWindow == null) return;
+        if (LoadingWindow.Visible) LoadingWindow.Refresh(text);
+        else LoadingWindow.Init(text);
+    }
+
+    /// <summary>Hides the waiting window with its fade.</summary>
+    public void HideLoadingWindow()
+    {
+        if (LoadingWindow is { Visible: true }) LoadingWindow.Hide(false);
+    }
+
+    /// <summary>Opens the error window with the button layout <paramref name="buttonGroup"/>; <paramref name="onHide"/> runs when it starts to hide.</summary>
+    public void ShowErrorWindow(int buttonGroup, string title, string text, Action? onHide)
+    {
+        if (ErrorWindow != null) ErrorWindow.Init(buttonGroup, title, text, onHide);
+        else onHide?.Invoke();
+    }
+
+    /// <summary>The last button the error window was closed with (0 OK, 1 Cancel, 2 Retry).</summary>
+    public int ErrorWindowButtonPressed => ErrorWindow?.ButtonId ?? 0;
+
+    /// <summary>Tells the finished callback how the sign-in ended.</summary>
+    public void FinalizeInit(bool value) => onInitFinalized?.Invoke(value);
 }

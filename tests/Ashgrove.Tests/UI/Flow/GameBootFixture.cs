@@ -6,6 +6,7 @@ using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Scenes;
 using Ashgrove.Services.Analytics;
+using Ashgrove.Services.GamesService;
 using Ashgrove.Tests.Profile;
 using Ashgrove.UI;
 using Ashgrove.UI.Flow;
@@ -21,8 +22,10 @@ public class GameBootFixture : ProfileTestEnvironment
     public FakeTextAnalytics Text { get; private set; } = new();
     public FakeTypedAnalytics Typed { get; private set; } = new();
 
+    public FakeGamesService Games { get; private set; } = new();
+
     /// <summary>Silent achievements sign-ins started since the boot.</summary>
-    public int SignIns => Lines("Achievements event not sent: Init Manually=false").Count;
+    public int SignIns => Games.SignIns.Count(manual => !manual);
 
     public UISystem Ui => UISystem.Instance!;
     public SplashScreen Splash => (SplashScreen)Ui.Screens[MenuScreenIndex.Splash];
@@ -41,6 +44,8 @@ public class GameBootFixture : ProfileTestEnvironment
         Typed = new FakeTypedAnalytics();
         ServiceTable.Current.Set<ITextAnalyticsSink>(Text);
         ServiceTable.Current.Set<ITypedAnalyticsSink>(Typed);
+        Games = new FakeGamesService();
+        ServiceTable.Current.Set<IGamesService>(Games);
         UseServiceAdapter();
         Log.ClearCaptured();
         Host.Boot(BootScene.Name);
