@@ -5,6 +5,7 @@ using Ashgrove.Profile.Balance;
 using Ashgrove.Services;
 using Ashgrove.Services.Attribution;
 using Ashgrove.Services.Consent;
+using Ashgrove.Services.Notifications;
 using Ashgrove.Services.Purchases;
 using Ashgrove.UI;
 using Ashgrove.UI.Flow;
@@ -53,6 +54,8 @@ public static class BootScene
         new GameObject("Settings").AddComponent<Settings>();
         // The store connects in the background while the menu loads.
         new GameObject("Purchaser").AddComponent<Purchaser>();
+        // The reminders' channel is registered at start-up.
+        new GameObject("NotificationsWrapper").AddComponent<NotificationsWrapper>();
         AudioSetup.Build();
         // Newer balance sheets, from the links the data folder's options file names (none: the built-in balance).
         new GameObject("BalanceLoader").AddComponent(new BalanceLoader { LoadOnStart = true });

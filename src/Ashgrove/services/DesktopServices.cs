@@ -5,6 +5,7 @@ using Ashgrove.Services.Analytics;
 using Ashgrove.Services.Attribution;
 using Ashgrove.Services.CloudSave;
 using Ashgrove.Services.GamesService;
+using Ashgrove.Services.Notifications;
 using Ashgrove.Services.Purchases;
 using Ashgrove.Services.Reachability;
 using Ashgrove.Services.Review;
@@ -42,6 +43,7 @@ public static class DesktopServices
         table.GetOrCreate<IProfileEvents>(static () => new ProfileServiceEvents());
         table.GetOrCreate<ICloudSaveService>(static () => new DesktopCloudSaveService());
         table.GetOrCreate<IGamesService>(static () => new DesktopGamesService());
+        table.GetOrCreate<ILocalNotifications>(static () => new DesktopLocalNotifications());
         table.GetOrCreate<IStoreController>(static () => new DesktopStore());
         // The profile's requests to the cloud-save service.
         table.GetOrCreate<ICloudSaveUpload>(static () => new PlayFabUpload());

@@ -9,6 +9,7 @@ using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Services.Analytics;
 using Ashgrove.Services.GamesService;
+using Ashgrove.Services.Notifications;
 using Ashgrove.UI;
 using Ashgrove.UI.Bars;
 using Ashgrove.UI.Popups;
@@ -388,6 +389,10 @@ public class ChallengesContent : UIScreenContent
         if (StatsUpdateEffectSystem.Instance is { } flyIn) flyIn.Add(FlyInType(item.RewardType), from);
         else (screenReference as BaseScreen)?.StatsBar?.Refresh();
         Button.ClickSound?.Invoke();
+        // A player who turned reminders on hears about the next daily set.
+        var reminders = NotificationsWrapper.Instance;
+        if (player.DeviceNotificationsSuggested && player.DeviceNotificationsDenied == 0 && reminders.OnCheckIfNotificationsEnabled())
+            reminders.OnChallengeRewardCollected();
         player.Save();
     }
 
