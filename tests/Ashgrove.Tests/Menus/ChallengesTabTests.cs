@@ -7,6 +7,7 @@ using Ashgrove.Platform.Storage;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Scenes;
+using Ashgrove.Services.Notifications;
 
 namespace Ashgrove.Tests.Menus;
 
@@ -166,6 +167,26 @@ public class ChallengesTabTests : MainMenuFixture
 
         Tab.Refresh();
         Assert.Equal(2, Order(Tab.DailyContent!, rows)[0]);
+    }
+
+    // The player's answer about reminders: asked, denied (-1 none, 0 accepted, 1 refused).
+    [Theory]
+    [InlineData(false, -1, false)]
+    [InlineData(true, 0, true)]
+    [InlineData(true, 1, false)]
+    public void A_claim_reschedules_the_challenge_reminder_only_for_a_player_who_accepted_reminders(bool asked, int denied, bool rescheduled)
+    {
+        StartMenu(daily: new[] { 2, 0, 0, 0 });
+        var device = new FakeLocalNotifications();
+        ServiceTable.Current.Set<ILocalNotifications>(device);
+        Player.DeviceNotificationsSuggested = asked;
+        Player.DeviceNotificationsDenied = denied;
+        Player.FreeCrateTime = FixedNow.AddHours(-10);
+        Switch(BaseScreenTabs.Challenges);
+
+        Tab.DailyChallenges[0].Claim();
+
+        Assert.Equal(rescheduled ? new[] { "Cancel 101", "Send 101" } : Array.Empty<string>(), device.Calls);
     }
 
     [Fact]

@@ -32,14 +32,15 @@ public class AchievementsUI : Component
     public void ShowLoadingWindow(string text)
     {
         if (LoadingWindow == null) return;
-        if (LoadingWindow.Visible) LoadingWindow.Refresh(text);
+        // Open counts from the frame it was shown in, while its fade still starts at 0.
+        if (LoadingWindow.GameObject.ActiveSelf) LoadingWindow.Refresh(text);
         else LoadingWindow.Init(text);
     }
 
     /// <summary>Hides the waiting window with its fade.</summary>
     public void HideLoadingWindow()
     {
-        if (LoadingWindow is { Visible: true }) LoadingWindow.Hide(false);
+        if (LoadingWindow != null && LoadingWindow.GameObject.ActiveSelf) LoadingWindow.Hide(false);
     }
 
     /// <summary>Opens the error window with the button layout <paramref name="buttonGroup"/>; <paramref name="onHide"/> runs when it starts to hide.</summary>

@@ -157,6 +157,8 @@ public sealed class DesktopGamesService : IGamesService
 
     private void Store()
     {
+        // Without a data folder (a tool run) the record lives for the run only.
+        if (!DataFiles.IsAvailable) return;
         var record = new Dictionary<string, object>
         {
             ["signedIn"] = accountRemembered,

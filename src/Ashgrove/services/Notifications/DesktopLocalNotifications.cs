@@ -116,6 +116,8 @@ public sealed class DesktopLocalNotifications : ILocalNotifications
 
     private void Store()
     {
+        // Without a data folder (a tool run) the record lives for the run only.
+        if (!DataFiles.IsAvailable) return;
         var record = new
         {
             channels = channels.OrderBy(c => c.Key, StringComparer.Ordinal)
