@@ -29,7 +29,7 @@ public static class AchievementsWindows
     {
         var root = PopupRoot("AchievementsLoading", parent);
         var window = root.GameObject.AddComponent<AchievementsLoading>();
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 250f), UiKit.Panel);
+        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 250f), UiKit.Panel.WithAlpha(1f));
         var box = panel.Transform.Parent!;
         var spinner = UiKit.Rect("Spinner", box, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(84f, 84f));
         var track = UIFactory.CreateImage("Track", spinner, UiKit.Ui("Circle"), new Color(0f, 0f, 0f, 0.35f));
@@ -62,7 +62,7 @@ public static class AchievementsWindows
         var root = PopupRoot("AchievementsError", parent);
         var window = root.GameObject.AddComponent<AchievementsError>();
         window.CanBeClosedWithBackButton = true;
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 340f), UiKit.Panel);
+        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(620f, 340f), UiKit.Panel.WithAlpha(1f));
         var box = panel.Transform.Parent!;
         window.ErrorName = UiKit.Term("Title", box, "", 34f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
         window.ErrorName.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(560f, 50f), new Vector2(0.5f, 1f));

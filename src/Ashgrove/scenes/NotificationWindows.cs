@@ -22,7 +22,7 @@ public static class NotificationWindows
         var popup = root.GameObject.AddComponent<TurnOnNotifications>();
         popup.canvasGroup = group;
 
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 420f), UiKit.Panel);
+        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 420f), UiKit.Panel.WithAlpha(1f));
         var box = panel.Transform.Parent!;
         var badge = UIFactory.CreateImage("Badge", box, UiKit.Ui("Circle"), UiKit.Accent);
         badge.RaycastTarget = false;

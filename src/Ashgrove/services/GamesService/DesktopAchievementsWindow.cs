@@ -75,7 +75,7 @@ public sealed class DesktopAchievementsWindow : ModalWindow
         var w = root.GameObject.AddComponent<DesktopAchievementsWindow>();
         UIFactory.CreateImage("Dim", root, UiKit.Ui("WhitePixel"), new Color(0.02f, 0.02f, 0.03f, 0.75f)).RectTransform!.Stretch();
 
-        var panel = UiKit.ShadedPanel("Sheet", root, new Vector2(0.5f), Vector2.Zero, new Vector2(1210f, 720f), Sheet);
+        var panel = UiKit.ShadedPanel("Sheet", root, new Vector2(0.5f), Vector2.Zero, new Vector2(1210f, 680f), Sheet);
         var box = panel.Transform.Parent!;
         var badge = UIFactory.CreateImage("Badge", box, UiKit.Ui("Circle"), Service);
         badge.RaycastTarget = false;
