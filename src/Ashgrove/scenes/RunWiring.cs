@@ -5,7 +5,8 @@ namespace Ashgrove.Scenes;
 
 /// <summary>
 /// The listeners a run starts with, wired once when it boots (the boot scene does it): the crate
-/// backdrop counts the menu loads. They are the links between subsystems that must not know each
+/// backdrop counts the menu loads, and the free crate screen's reminders go to the notification
+/// scheduler. They are the links between subsystems that must not know each
 /// other by name. (The profile's outbound calls reach the services through the adapter the
 /// services register at boot.)
 /// </summary>
@@ -18,5 +19,6 @@ public sealed class RunWiring
         if (table.Has<RunWiring>()) return;
         table.Set(new RunWiring());
         CrateUnlockScreen.CountMenuLoads();
+        table.GetOrCreate<IFreeCrateReminders>(static () => new FreeCrateRemindersLink());
     }
 }

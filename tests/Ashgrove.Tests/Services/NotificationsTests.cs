@@ -1,4 +1,5 @@
 using System.Globalization;
+using Ashgrove.Menus.Crates;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
@@ -138,6 +139,20 @@ public class NotificationsTests : ProfileTestEnvironment
             if (step < 3) Assert.True(device.Get(step + 2)!.FireTime > next.FireTime);
             now = now.AddMinutes(3);
         }
+    }
+
+    [Fact]
+    public void The_free_crate_screens_reminders_reach_the_scheduler()
+    {
+        player.FreeCrateTime = now;
+        var reminders = ServiceTable.Current.Get<IFreeCrateReminders>()!;
+        int callbacks = 0;
+
+        reminders.OnFreeCrateClaimed(() => callbacks++, false);
+
+        Assert.True(reminders.NotificationsEnabled);
+        Assert.Equal(new[] { 1, 2, 101, 3, 4 }, device.Scheduled.Select(n => n.Id));
+        Assert.Equal(1, callbacks);
     }
 
     [Fact]
