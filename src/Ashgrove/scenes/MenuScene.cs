@@ -43,6 +43,8 @@ public static class MenuScene
         var freeCrate = CrateScreensLayout.BuildFree(canvas.Transform, flyIn);
         var supplyCrate = CrateScreensLayout.BuildSupply(canvas.Transform, flyIn);
         ui.Screens.AddRange(new UIScreen[] { splash, services, menu, settings, freeCrate, supplyCrate });
+        // The start-up screens' cloud-save windows, over the screens.
+        CloudSaveWindows.Build(launchers.CloudSave, canvas.Transform);
 
         // After a won mission the progression window comes up first, until the mission map's event queue opens it.
         var progression = ProgressionWindowBuilder.Build(canvas.Transform);

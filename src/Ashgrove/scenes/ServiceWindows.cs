@@ -258,7 +258,7 @@ public static class ServiceWindows
     }
 
     /// <summary>A closed popup's full-screen root: its opacity group and a dim backdrop that keeps touches from what is under it.</summary>
-    private static RectTransform PopupRoot(string name, Transform parent)
+    internal static RectTransform PopupRoot(string name, Transform parent)
     {
         var root = UiKit.Fill(name, parent);
         root.GameObject.AddComponent<CanvasGroup>();

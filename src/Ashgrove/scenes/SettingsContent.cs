@@ -97,6 +97,7 @@ public static class SettingsContent
         screen.FAQWindow = ServiceWindows.Faq(root, closesOnBackKey: false);
         screen.PrivacyWindow = PrivacyPopup(root);
         screen.ResetConfirmation = ResetQuestion(root);
+        CloudSaveWindows.Build(cloud, root);
         return screen;
     }
 

@@ -109,6 +109,7 @@ public static class SettingsTabLayout
         tab.PrivacyWindow = Page.PrivacyPopup(popups);
         tab.PrivacyWindow.CanBeClosedWithBackButton = true;
         tab.ResetConfirmation = Page.ResetQuestion(popups);
+        CloudSaveWindows.Build(cloud, popups);
 
         root.GameObject.SetActive(false);
         return tab;

@@ -56,7 +56,9 @@ public static class TitleLayout
         cloud.OnClick += screen.CloudSaveBtn;
 
         screen.FirstTimeConfirmation = BuildFirstTimeConfirmation(root, screen);
-        screen.LoadingGroup = BuildCover(root, "LoadingGroup", "Title/Loading");
+        screen.LoadingGroup = BuildCover(root, "LoadingGroup", "Title/Loading", out var indicator);
+        // The launch's silent login writes its progress under the cover's spinner.
+        CloudSaveWindows.SilentLabel(launchers.CloudSave, screen.LoadingGroup.Transform, indicator);
         return screen;
     }
 
@@ -69,7 +71,7 @@ public static class TitleLayout
         screen.CloudSaveUI = launchers.CloudSave;
         screen.AchievementsUI = launchers.Achievements;
         screen.GDPRUI = launchers.Consent;
-        BuildCover(root, "Cover", "Title/Connecting").GameObject.SetActive(true);
+        BuildCover(root, "Cover", "Title/Connecting", out _).GameObject.SetActive(true);
         return screen;
     }
 
@@ -160,19 +162,21 @@ public static class TitleLayout
     }
 
     /// <summary>The loading cover: the picture, the game's name and a turning mark with a status line; it takes every press.</summary>
-    private static CanvasGroup BuildCover(RectTransform parent, string name, string status)
+    private static CanvasGroup BuildCover(RectTransform parent, string name, string status, out RectTransform indicator)
     {
         var root = UiKit.Fill(name, parent);
         var group = root.GameObject.AddComponent<CanvasGroup>();
         Backdrop(root, 0.2f);
         GameName(root);
-        var spinner = UIFactory.CreateImage("Spinner", root, UiKit.Icon("Reload"), UiKit.Accent);
+        // The spinner and its status line, standing on the foot of the screen at 25.
+        indicator = UiKit.Rect("Indicator", root, new Vector2(0.5f, 0f), new Vector2(0f, CloudSaveUI.LoadingGroupDown), new Vector2(700f, 170f), new Vector2(0.5f, 0f));
+        var spinner = UIFactory.CreateImage("Spinner", indicator, UiKit.Icon("Reload"), UiKit.Accent);
         spinner.RaycastTarget = false;
         spinner.PreserveAspect = true;
-        spinner.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(64f, 64f), new Vector2(0.5f));
+        spinner.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 125f), new Vector2(64f, 64f), new Vector2(0.5f));
         spinner.GameObject.AddComponent(new Rotation { RotationSpeed = new Vector3(0f, 0f, -200f) });
-        var line = UiKit.Term("Status", root, status, 26f, UiKit.Text, TextAnchor.MiddleCenter);
-        line.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(700f, 40f), new Vector2(0.5f));
+        var line = UiKit.Term("Status", indicator, status, 26f, UiKit.Text, TextAnchor.MiddleCenter);
+        line.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 59f), new Vector2(700f, 40f), new Vector2(0.5f));
         root.GameObject.SetActive(false);
         return group;
     }

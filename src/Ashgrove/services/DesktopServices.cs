@@ -42,6 +42,8 @@ public static class DesktopServices
         table.GetOrCreate<IStoreReview>(static () => new DesktopStoreReview());
         table.GetOrCreate<IProfileEvents>(static () => new ProfileServiceEvents());
         table.GetOrCreate<ICloudSaveService>(static () => new DesktopCloudSaveService());
+        table.GetOrCreate<IFacebookLogin>(static () => new DesktopFacebookLogin());
+        table.GetOrCreate<IAppleSignIn>(static () => new DesktopAppleSignIn());
         table.GetOrCreate<IGamesService>(static () => new DesktopGamesService());
         table.GetOrCreate<ILocalNotifications>(static () => new DesktopLocalNotifications());
         table.GetOrCreate<IStoreController>(static () => new DesktopStore());

@@ -185,6 +185,29 @@ public sealed class ServiceSettings
                 if (text is "ok" or "failing") next = next with { GamesServiceFails = text == "failing" };
                 else Log.Warning("Service setting \"gamesService\" is \"ok\" or \"failing\": ", value.ToString());
                 return true;
+            case "cloud":
+                CloudMode? cloud = text switch
+                {
+                    "ok" => CloudMode.Ok,
+                    "login-failing" => CloudMode.LoginFailing,
+                    "token-rejected" => CloudMode.TokenRejected,
+                    "download-failing" => CloudMode.DownloadFailing,
+                    "upload-failing" => CloudMode.UploadFailing,
+                    "ticket-expired" => CloudMode.TicketExpired,
+                    _ => null,
+                };
+                if (cloud is CloudMode c) next = next with { Cloud = c };
+                else Log.Warning("Service setting \"cloud\" is \"ok\", \"login-failing\", \"token-rejected\", \"download-failing\", \"upload-failing\" or \"ticket-expired\": ", value.ToString());
+                return true;
+            case "facebook":
+                if (text is "ok" or "init-failing") next = next with { FacebookInitFails = text == "init-failing" };
+                else Log.Warning("Service setting \"facebook\" is \"ok\" or \"init-failing\": ", value.ToString());
+                return true;
+            case "apple":
+                AppleSignInMode? apple = text switch { "available" => AppleSignInMode.Available, "unavailable" => AppleSignInMode.Unavailable, "revoked" => AppleSignInMode.Revoked, _ => null };
+                if (apple is AppleSignInMode a) next = next with { Apple = a };
+                else Log.Warning("Service setting \"apple\" is \"available\", \"unavailable\" or \"revoked\": ", value.ToString());
+                return true;
             case "storeCurrency":
                 if (text is { Length: 3 } && text.All(char.IsAsciiLetterUpper)) next = next with { StoreCurrency = text };
                 else Log.Warning("Service setting \"storeCurrency\" is a currency code such as \"USD\": ", value.ToString());

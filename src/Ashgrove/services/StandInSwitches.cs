@@ -3,7 +3,9 @@ namespace Ashgrove.Services;
 /// <summary>
 /// How the desktop stand-ins of the outside services behave, so every error path can be seen by
 /// hand: no network, advertisements without fill or breaking off, a store review that fails, a
-/// store that cannot connect or list its products, purchases declined or waiting for approval.
+/// store that cannot connect or list its products, purchases declined or waiting for approval,
+/// a cloud backend that refuses logins, downloads or uploads, a Facebook client that cannot start,
+/// Sign in with Apple missing or revoked.
 /// Set in the data folder's service settings file (see <see cref="ServiceSettings"/>).
 /// </summary>
 public sealed record StandInSwitches
@@ -31,4 +33,13 @@ public sealed record StandInSwitches
 
     /// <summary>The ISO 4217 code of the currency the store stand-in prices in (read when it lists its products).</summary>
     public string StoreCurrency { get; init; } = "USD";
+
+    /// <summary>How the cloud backend's stand-in answers.</summary>
+    public CloudMode Cloud { get; init; } = CloudMode.Ok;
+
+    /// <summary>The Facebook login stand-in cannot be initialised.</summary>
+    public bool FacebookInitFails { get; init; }
+
+    /// <summary>Whether Sign in with Apple is offered (read once a run) and whether a stored user stays authorised.</summary>
+    public AppleSignInMode Apple { get; init; } = AppleSignInMode.Available;
 }

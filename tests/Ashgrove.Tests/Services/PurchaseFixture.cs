@@ -3,6 +3,7 @@ using Ashgrove.Profile;
 using Ashgrove.Services;
 using Ashgrove.Services.Analytics;
 using Ashgrove.Services.Attribution;
+using Ashgrove.Services.CloudSave;
 using Ashgrove.Services.Purchases;
 using Ashgrove.Tests.Profile;
 using Ashgrove.Tests.Profile.Progression;
@@ -21,6 +22,8 @@ public sealed class PurchaseFixture : ProfileTestEnvironment
     public FakeTextAnalytics Text { get; } = new();
     public FakeTypedAnalytics Typed { get; } = new();
     public FakeAttributionService Attribution { get; } = new();
+    /// <summary>The cloud backend, logged in, so the uploads the purchases ask for are sent.</summary>
+    public FakeCloudSaveService Cloud { get; } = new() { IsLoggedIn = true };
     public Player Player { get; }
     public RecordingInitiator Shop { get; } = new();
     public Purchaser Purchaser { get; private set; } = null!;
@@ -35,6 +38,8 @@ public sealed class PurchaseFixture : ProfileTestEnvironment
         table.Set<ITextAnalyticsSink>(Text);
         table.Set<ITypedAnalyticsSink>(Typed);
         table.Set<IAttributionService>(Attribution);
+        table.Set<ICloudSaveService>(Cloud);
+        PlayFabWrapper.instance.loggedIn = 1;
         DesktopServices.Register(table);
         FlurryWrapper.Init();
         var player = NewPlayer();

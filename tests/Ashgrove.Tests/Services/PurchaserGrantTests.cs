@@ -38,7 +38,7 @@ public class PurchaserGrantTests
         Assert.Equal(1, f.Player.TotalPurchases);
         Assert.Equal(ProfileTestEnvironment.FixedNow, f.Player.LastPurchaseTime);
         Assert.Equal(1, PlayerPrefs.GetInt("totalPurchases", 0));     // saved
-        Assert.Single(f.Lines("SaveData"));                           // the cloud upload was asked for
+        Assert.Equal(Ashgrove.Profile.Player.CloudKeys, Assert.Single(f.Cloud.Uploads).Keys.Order());   // the cloud record was uploaded
         Assert.Equal(new[] { $"ConfirmBuy({type},{id})" }, f.Shop.Heard);
         Assert.Equal(product, Assert.Single(f.Store.Confirmations).FirstProduct!.Id);
 

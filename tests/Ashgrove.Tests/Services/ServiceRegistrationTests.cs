@@ -110,8 +110,25 @@ public class ServiceRegistrationTests : ProfileTestEnvironment
     public void AServiceObjectInASceneTakesOverFromTheLookupsStandIn()
     {
         using var host = new HeadlessHost();
-        CheckKeepFirst(host, () => PlayFabWrapper.instance);
         CheckKeepFirst(host, () => Achievements.Instance);
+    }
+
+    [Fact]
+    public void TheCloudSaveLivesOnItsOwnObjectWithItsAppleSignInAndALaterCopyStaysInert()
+    {
+        using var host = new HeadlessHost();
+        ServiceTable.Current.Set<IAppleSignIn>(new FakeAppleSignIn { IsSupported = true });
+        var first = PlayFabWrapper.instance;
+        Assert.NotNull(first.GameObject);                 // its waits are routines
+        Assert.Same(first.GameObject, first.appleSignInManager!.GameObject);
+        host.Step();
+        Assert.True(PlayFabWrapper.AppleSignInAvailable);
+
+        var copy = new GameObject("Copy PlayFabWrapper").AddComponent<PlayFabWrapper>();
+        host.Step();
+        Assert.Same(first, PlayFabWrapper.instance);
+        Assert.True(copy.IsAlive);
+        Assert.Null(copy.appleSignInManager);
     }
 
     [Fact]

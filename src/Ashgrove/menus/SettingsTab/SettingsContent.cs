@@ -207,7 +207,7 @@ public class SettingsContent : UIScreenContent
     public void OnCloudSaveLogoutBtn()
     {
         Click();
-        CloudSaveUI?.LogoutWindow?.Init(OnCloudSaveLogoutWindowClosed);
+        CloudSaveUI?.ShowLogoutWindow(OnCloudSaveLogoutWindowClosed);
     }
 
     /// <summary>A login ended: true when the cloud copy replaced the profile, and every screen is rebuilt from it.</summary>
@@ -225,8 +225,8 @@ public class SettingsContent : UIScreenContent
     public void RefreshCloudSaveState()
     {
         var service = PlayFabWrapper.instance;
-        bool facebook = service.IsLoggedIn && service.loggedInAccount == 0;
-        bool apple = service.IsLoggedIn && service.loggedInAccount != 0;
+        bool facebook = service.IsLoggedIn && service.LoggedInAccount == 0;
+        bool apple = service.IsLoggedIn && service.LoggedInAccount != 0;
         CloudSaveLoginFacebookBtn?.SetActive(!facebook);
         CloudSaveLogoutFacebookBtn?.SetActive(facebook);
         CloudSaveLoginAppleBtn?.SetActive(!apple);

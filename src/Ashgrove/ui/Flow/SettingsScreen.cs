@@ -250,7 +250,7 @@ public class SettingsScreen : UIScreen
     public void OnCloudSaveLogoutBtn()
     {
         Click();
-        CloudSaveUI?.LogoutWindow?.Init(OnCloudSaveLogoutWindowClosed);
+        CloudSaveUI?.ShowLogoutWindow(OnCloudSaveLogoutWindowClosed);
     }
 
     /// <summary>A login ended: true when the cloud copy replaced the local profile (then on to the main menu).</summary>
@@ -267,8 +267,8 @@ public class SettingsScreen : UIScreen
     {
         if (CloudSaveUI == null) return;
         var service = PlayFabWrapper.instance;
-        bool facebook = service.IsLoggedIn && service.loggedInAccount == 0;
-        bool apple = service.IsLoggedIn && service.loggedInAccount != 0;
+        bool facebook = service.IsLoggedIn && service.LoggedInAccount == 0;
+        bool apple = service.IsLoggedIn && service.LoggedInAccount != 0;
         CloudSaveLoginFacebookBtn?.SetActive(!facebook);
         CloudSaveLogoutFacebookBtn?.SetActive(facebook);
         CloudSaveLoginAppleBtn?.SetActive(!apple);

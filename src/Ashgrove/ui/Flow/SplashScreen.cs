@@ -206,7 +206,7 @@ public class SplashScreen : LaunchScreen
     public void CloudSaveBtn()
     {
         if (launching) return;
-        if (PlayFabWrapper.instance.IsLoggedIn) CloudSaveUI?.LogoutWindow?.Init(null);
+        if (PlayFabWrapper.instance.IsLoggedIn) CloudSaveUI?.ShowLogoutWindow(null);
         else CloudSaveUI?.ShowLoginWindow(OnCloudSaveInitFinalized);
         Click();
     }
