@@ -6,6 +6,7 @@ using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
 using Ashgrove.Scenes;
 using Ashgrove.Services.Analytics;
+using Ashgrove.Services.CloudSave;
 using Ashgrove.Tests.Mission.Hud;
 using Ashgrove.Tests.Platform.Storage;
 using Ashgrove.UI;
@@ -152,13 +153,24 @@ public class SettingsScreenTests : MissionSceneFixture
     public void ALoginThatKeepsTheLocalCopyStaysOnThePage()
     {
         Open();
+        var backend = new FakeCloudSaveService();
+        ServiceTable.Current.Set<ICloudSaveService>(backend);
+        ServiceTable.Current.Set<IFacebookLogin>(new FakeFacebookLogin { IsInitialized = true });
         Page.OnCloudSaveLoginFacebookBtn();
-        Host.RunFor(0.2f);
+        Host.RunUntil(() => backend.Uploads.Count > 0, 300, "the local copy's upload");
+        Host.RunFor(0.3f);
 
-        Assert.Single(Lines("PlayFabWrapper event not sent: LoginIntoFacebook"));
         Assert.Equal(GameScreenIndex.Settings, Ui.CurScreenId);
-        Assert.True(Page.CloudSaveLoginFacebookBtn!.ActiveSelf);
-        Assert.False(Page.CloudSaveLogoutFacebookBtn!.ActiveSelf);
+        Assert.False(Page.CloudSaveLoginFacebookBtn!.ActiveSelf);
+        Assert.True(Page.CloudSaveLogoutFacebookBtn!.ActiveSelf);
+        Assert.Equal("CloudSave/StatusLinked", Page.CloudSaveLoginFacebookStatusLocalize!.Term);
+        Assert.False(Page.CloudSaveUI!.Visible);
+
+        Page.OnCloudSaveLogoutBtn();
+        Host.RunFor(0.3f);
+        Page.CloudSaveUI.LogoutWindow!.OnLogoutBtn();
+        Assert.True(Page.CloudSaveLoginFacebookBtn.ActiveSelf);
+        Assert.Equal("CloudSave/StatusNotLinked", Page.CloudSaveLoginFacebookStatusLocalize.Term);
     }
 
     // ---- erasing local data ----

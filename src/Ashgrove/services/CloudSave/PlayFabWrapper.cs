@@ -19,7 +19,7 @@ namespace Ashgrove.Services.CloudSave;
 /// </summary>
 public class PlayFabWrapper : Component
 {
-    /// <summary>Game seconds waited before a backend login.</summary>
+    /// <summary>Seconds waited before a backend login (real time: a login started from a paused mission's settings still goes on).</summary>
     public const float LoginDelay = 1f;
 
     /// <summary>Real seconds from an account deletion to the quit.</summary>
@@ -279,7 +279,7 @@ public class PlayFabWrapper : Component
 
     private static IEnumerator Delayed(Action then)
     {
-        yield return Wait.Seconds(LoginDelay);
+        yield return Wait.RealSeconds(LoginDelay);
         then();
     }
 

@@ -7,6 +7,7 @@ using Ashgrove.Profile.Balance;
 using Ashgrove.Scenes;
 using Ashgrove.Services.Analytics;
 using Ashgrove.Services.GamesService;
+using Ashgrove.Services.CloudSave;
 using Ashgrove.Tests.Profile;
 using Ashgrove.UI;
 using Ashgrove.UI.Flow;
@@ -15,12 +16,13 @@ namespace Ashgrove.Tests.UI.Flow;
 
 /// <summary>
 /// Boots the whole game headless on the fixed clock, with both analytics services and the games
-/// service as fakes and the profile's calls going to the services, and runs it to the menu.
+/// service and the cloud backend as fakes and the profile's calls going to the services, and runs it to the menu.
 /// </summary>
 public class GameBootFixture : ProfileTestEnvironment
 {
     public FakeTextAnalytics Text { get; private set; } = new();
     public FakeTypedAnalytics Typed { get; private set; } = new();
+    public FakeCloudSaveService Cloud { get; private set; } = new();
 
     public FakeGamesService Games { get; private set; } = new();
 
@@ -46,6 +48,8 @@ public class GameBootFixture : ProfileTestEnvironment
         ServiceTable.Current.Set<ITypedAnalyticsSink>(Typed);
         Games = new FakeGamesService();
         ServiceTable.Current.Set<IGamesService>(Games);
+        Cloud = new FakeCloudSaveService();
+        ServiceTable.Current.Set<ICloudSaveService>(Cloud);
         UseServiceAdapter();
         Log.ClearCaptured();
         Host.Boot(BootScene.Name);

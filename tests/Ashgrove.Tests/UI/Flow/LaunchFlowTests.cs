@@ -3,6 +3,7 @@ using Ashgrove.Platform.Input;
 using Ashgrove.Profile;
 using Ashgrove.Scenes;
 using Ashgrove.Services.Analytics;
+using Ashgrove.Services.CloudSave;
 using Ashgrove.Services.Consent;
 using Ashgrove.UI;
 using Ashgrove.UI.Flow;
@@ -59,11 +60,20 @@ public class LaunchFlowTests : GameBootFixture
 
         SecondsUntil(() => !UISystem.IsGameLaunch, "the silent login");
         // The launch is over as soon as the login has started; the login itself has not answered yet.
-        Assert.NotNull(Splash.CloudSaveUI!.onCloudSaveInitFinalized);
+        var cloudSave = Splash.CloudSaveUI!;
+        Assert.NotNull(cloudSave.onCloudSaveInitFinalized);
+        Assert.True(cloudSave.IsSilentMode);
         Assert.Equal(0, SignIns);
         Host.Step();
-        Assert.Null(Splash.CloudSaveUI.onCloudSaveInitFinalized);
-        Assert.Equal(1, SignIns);
+        Assert.Equal("CloudSave/PleaseWaitAccessingData", cloudSave.MessageLabel!.Term);   // a line under the cover's spinner
+        Assert.True(cloudSave.MessageLabelGroup!.GameObject.ActiveSelf);
+        // The backend login a second later, then the download; with no cloud copy the local one goes up.
+        Assert.InRange(SecondsUntil(() => SignIns == 1, "the login's end"), PlayFabWrapper.LoginDelay - Frame, PlayFabWrapper.LoginDelay + 3 * Frame);
+        Assert.Equal(("Facebook", "stored-token", (bool?)true), Assert.Single(Cloud.Logins));
+        Assert.Single(Cloud.Uploads);
+        Assert.True(PlayFabWrapper.instance.IsLoggedIn);
+        Assert.False(cloudSave.IsSilentMode);
+        Assert.False(cloudSave.Visible);
         Assert.True(Covered);
         Assert.InRange(SecondsUntil(() => Ui.CurScreenId == MenuScreenIndex.Base, "the main menu"), 1f - 2 * Frame, 1f + Frame);
         Assert.True(Covered);            // the title hides under its cover
