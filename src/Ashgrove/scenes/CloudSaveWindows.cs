@@ -21,6 +21,9 @@ public static class CloudSaveWindows
     private static readonly Color AppleBlack = new(0.07f, 0.07f, 0.08f, 1f);
     private static readonly Color OlderColor = new(0.62f, 0.58f, 0.52f, 1f);
 
+    // The windows' sheet: solid, so a window under another does not show through.
+    private static Color Sheet => UiKit.Panel.WithAlpha(0.98f);
+
     /// <summary>Builds <paramref name="ui"/>'s windows under <paramref name="popups"/>; with <paramref name="prompt"/> also the map's prompt.</summary>
     public static void Build(CloudSaveUI ui, Transform popups, bool prompt = false)
     {
@@ -55,7 +58,7 @@ public static class CloudSaveWindows
         var window = root.GameObject.AddComponent<CloudSaveLogin>();
         window.CloudSaveUI = ui;
         window.IsPrompt = isPrompt;
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(600f, LoginHeight), UiKit.Panel);
+        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(600f, LoginHeight), Sheet);
         var box = (RectTransform)panel.Transform.Parent!;
         window.WindowRect = box;
         var title = UiKit.Term("Title", box, isPrompt ? "CloudSave/Prompt/Title" : "CloudSave/Login/Title", 36f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
@@ -87,7 +90,7 @@ public static class CloudSaveWindows
     {
         var root = ServiceWindows.PopupRoot(name, parent);
         var window = root.GameObject.AddComponent<CloudSaveError>();
-        var box = Sheet(root, new Vector2(600f, 330f));
+        var box = SheetBox(root, new Vector2(600f, 330f));
         window.ErrorName = UiKit.Term("Title", box, "", 34f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
         window.ErrorName.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(540f, 50f), new Vector2(0.5f, 1f));
         window.ErrorText = UiKit.Term("Text", box, "", 23f, UiKit.Text, TextAnchor.MiddleCenter);
@@ -108,7 +111,7 @@ public static class CloudSaveWindows
         var pair = UiKit.Rect(name, box, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(540f, 72f));
         foreach (var (b, x) in new[] { (left, -130f), (right, 130f) })
         {
-            var button = UiKit.CaptionButton(b.Term.Replace('/', '_'), pair, b.Term, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(230f, 66f), b.Main ? UiKit.Accent : UiKit.PanelLight, 26f);
+            var button = UiKit.CaptionButton(b.Term.Replace('/', '_'), pair, b.Term, new Vector2(0.5f), new Vector2(x, 0f), new Vector2(250f, 66f), b.Main ? UiKit.Accent : UiKit.PanelLight, 26f);
             button.OnClick += b.Click;
         }
         pair.GameObject.SetActive(false);
@@ -130,7 +133,7 @@ public static class CloudSaveWindows
         var window = root.GameObject.AddComponent<CloudSaveConflict>();
         window.NewerColor = UiKit.Text;
         window.OlderColor = OlderColor;
-        var box = Sheet(root, new Vector2(860f, 520f));
+        var box = SheetBox(root, new Vector2(860f, 560f));
         var title = UiKit.Term("Title", box, "CloudSave/Conflict/Title", 36f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
         title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(780f, 50f), new Vector2(0.5f, 1f));
         var text = UiKit.Term("Text", box, "CloudSave/Conflict/Text", 22f, UiKit.TextDim, TextAnchor.MiddleCenter);
@@ -142,9 +145,9 @@ public static class CloudSaveWindows
         (window.LocalDateLabel, window.LocalMissionsLabel, window.LocalLocationsLabel, window.LocalWeaponsLabel, window.LocalIAPsLabel) = local;
         (window.CloudDateLabel, window.CloudMissionsLabel, window.CloudLocationsLabel, window.CloudWeaponsLabel, window.CloudIAPsLabel) = cloud;
 
-        var useLocal = UiKit.CaptionButton("UseLocal", box, "CloudSave/Conflict/UseLocal", new Vector2(0.5f, 0f), new Vector2(-205f, 56f), new Vector2(330f, 66f), UiKit.PanelLight, 25f);
+        var useLocal = UiKit.CaptionButton("UseLocal", box, "CloudSave/Conflict/UseLocal", new Vector2(0.5f, 0f), new Vector2(-205f, 50f), new Vector2(330f, 66f), UiKit.PanelLight, 25f);
         useLocal.OnClick += window.OnUseLocalSave;
-        var useCloud = UiKit.CaptionButton("UseCloud", box, "CloudSave/Conflict/UseCloud", new Vector2(0.5f, 0f), new Vector2(205f, 56f), new Vector2(330f, 66f), UiKit.Accent, 25f);
+        var useCloud = UiKit.CaptionButton("UseCloud", box, "CloudSave/Conflict/UseCloud", new Vector2(0.5f, 0f), new Vector2(205f, 50f), new Vector2(330f, 66f), UiKit.Accent, 25f);
         useCloud.OnClick += window.OnUseCloudSave;
         var cancelBox = UiKit.Rect("Cancel", box, new Vector2(1f, 1f), new Vector2(-34f, -34f), new Vector2(52f, 52f));
         var cancel = UiKit.CaptionButton("Cancel", cancelBox, "CloudSave/Login/Close", new Vector2(0.5f), Vector2.Zero, new Vector2(52f, 52f), UiKit.PanelLight, 24f);
@@ -186,7 +189,7 @@ public static class CloudSaveWindows
         var window = root.GameObject.AddComponent<CloudSaveLogout>();
         window.CloudSaveUI = ui;
         window.CanBeClosedWithBackButton = true;
-        var box = Sheet(root, new Vector2(600f, 320f));
+        var box = SheetBox(root, new Vector2(600f, 320f));
         var title = UiKit.Term("Title", box, "CloudSave/Logout/Title", 36f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
         title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(540f, 50f), new Vector2(0.5f, 1f));
         var text = UiKit.Term("Text", box, "CloudSave/Logout/Text", 23f, UiKit.Text, TextAnchor.MiddleCenter);
@@ -200,9 +203,9 @@ public static class CloudSaveWindows
         return window;
     }
 
-    private static RectTransform Sheet(RectTransform root, Vector2 size)
+    private static RectTransform SheetBox(RectTransform root, Vector2 size)
     {
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, size, UiKit.Panel);
+        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, size, Sheet);
         return (RectTransform)panel.Transform.Parent!;
     }
 }
