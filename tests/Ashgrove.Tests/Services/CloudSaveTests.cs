@@ -399,6 +399,21 @@ public class CloudSaveTests
         Assert.False(SecureStore.HasKey("facebookToken"));
     }
 
+    [Fact]
+    public void Erasing_the_local_data_logs_out_so_the_new_game_never_overwrites_the_cloud_copy()
+    {
+        using var f = new CloudSaveFixture();
+        f.LogInWithFacebook();
+        f.Backend.Uploads.Clear();
+
+        Ashgrove.UI.Flow.SettingsScreen.EraseAllLocalData("");
+        f.Cloud.SaveData();
+
+        Assert.False(f.Cloud.IsLoggedIn);
+        Assert.Empty(f.Backend.Uploads);
+        Assert.Equal("", SecureStore.GetString("facebookToken"));
+    }
+
     // ---- one login at a time ----
 
     [Fact]

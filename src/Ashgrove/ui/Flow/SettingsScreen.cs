@@ -351,6 +351,8 @@ public class SettingsScreen : UIScreen
     /// </summary>
     public static void EraseAllLocalData(string restartScene)
     {
+        // The cloud copy is no longer this profile's: a login left in force would upload the new game over it.
+        if (ServiceTable.TryCurrent?.Get<PlayFabWrapper>() is { IsLoggedIn: true } cloud) cloud.Logout();
         Player.Instance?.Reset();
         Settings.Instance?.Reset();
         if (GameManager.Instance is { IsGameInProgress: true } game) game.QuitLevel();
