@@ -45,6 +45,8 @@ public static class MenuScene
         ui.Screens.AddRange(new UIScreen[] { splash, services, menu, settings, freeCrate, supplyCrate });
         // The start-up screens' cloud-save windows, over the screens.
         CloudSaveWindows.Build(launchers.CloudSave, canvas.Transform);
+        // The consent windows of the start-up screens, over every screen.
+        ConsentWindows.Build(launchers.Consent, canvas.Transform);
 
         // After a won mission the progression window comes up first, until the mission map's event queue opens it.
         var progression = ProgressionWindowBuilder.Build(canvas.Transform);

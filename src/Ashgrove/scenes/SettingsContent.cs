@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Services.CloudSave;
+using Ashgrove.Services.Consent;
 using Ashgrove.Services.GamesService;
 using Ashgrove.UI.Flow;
 using Ashgrove.UI.Popups;
@@ -11,7 +12,7 @@ namespace Ashgrove.Scenes;
 /// <summary>
 /// The options page as scene content: a two-column panel (sound, controls and graphics sliders on
 /// the left; cloud save, achievements, help and data on the right), the version label, Back, and
-/// the page's popups: questions and answers, privacy, and the reset question.
+/// the page's popups: questions and answers, the privacy and consent windows, and the reset question.
 /// </summary>
 public static class SettingsContent
 {
@@ -95,7 +96,7 @@ public static class SettingsContent
         // ---- popups, over the page ----
         // The questions and answers with contact support; the page answers the back key for its popups.
         screen.FAQWindow = ServiceWindows.Faq(root, closesOnBackKey: false);
-        screen.PrivacyWindow = PrivacyPopup(root);
+        screen.GDPRUI = ConsentWindows.Build(root.GameObject.AddComponent<GDPRUI>(), root);
         screen.ResetConfirmation = ResetQuestion(root);
         CloudSaveWindows.Build(cloud, root);
         return screen;
@@ -145,44 +146,8 @@ public static class SettingsContent
 
     // ---- popups ----
 
-    /// <summary>The privacy popup: what the game keeps, what it sends, how to erase it; closed at first.</summary>
-    public static ModalWindow PrivacyPopup(Transform parent) => InfoPopup("PrivacyWindow", parent, "Privacy/Title", new[]
-    {
-        ("Privacy/StoredHeading", "Privacy/StoredText"),
-        ("Privacy/SentHeading", "Privacy/SentText"),
-        ("Privacy/EraseHeading", "Privacy/EraseText"),
-    });
-
     /// <summary>The question before all local data is erased; closed at first.</summary>
     public static ConfirmationWindow ResetQuestion(Transform parent) => Confirmation("ResetConfirmation", parent);
-
-    /// <summary>A popup of headed paragraphs with a Close button; closed at first.</summary>
-    private static ModalWindow InfoPopup(string name, Transform parent, string titleTerm, (string Heading, string Text)[] sections)
-    {
-        var root = UiKit.Fill(name, parent);
-        var shade = UIFactory.CreateImage("Shade", root, null, new Color(0f, 0f, 0f, 0.55f));
-        shade.RectTransform!.Stretch();
-        var popup = root.GameObject.AddComponent<ModalWindow>();
-        float height = 170f + sections.Length * 118f;
-        var panel = UiKit.ShadedPanel("Panel", root, new Vector2(0.5f), Vector2.Zero, new Vector2(860f, height), UiKit.PanelLight.WithAlpha(1f));
-        var box = panel.Transform.Parent!;
-        var title = UiKit.Term("Title", box, titleTerm, 38f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
-        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(780f, 52f), new Vector2(0.5f, 1f));
-        float y = -84f;
-        for (int i = 0; i < sections.Length; i++)
-        {
-            var heading = UiKit.Term("Heading" + i, box, sections[i].Heading, 24f, UiKit.Text, TextAnchor.UpperLeft, bold: true);
-            heading.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(780f, 32f), new Vector2(0.5f, 1f));
-            var text = UiKit.Term("Text" + i, box, sections[i].Text, 20f, UiKit.TextDim, TextAnchor.UpperLeft);
-            text.WordWrap = true;
-            text.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, y - 34f), new Vector2(780f, 78f), new Vector2(0.5f, 1f));
-            y -= 118f;
-        }
-        var close = UiKit.CaptionButton("Close", box, "Button/Close", new Vector2(0.5f, 0f), new Vector2(0f, 46f), new Vector2(240f, 60f), UiKit.Accent, 24f);
-        close.OnClick += () => popup.Hide(false);
-        root.GameObject.SetActive(false);
-        return popup;
-    }
 
     /// <summary>The reset question: a title, a text, and OK and Cancel (a Continue button for single answers); closed at first.</summary>
     private static ConfirmationWindow Confirmation(string name, Transform parent)

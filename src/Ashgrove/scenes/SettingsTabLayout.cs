@@ -13,8 +13,8 @@ namespace Ashgrove.Scenes;
 /// The main menu's settings tab as scene content, in the options page's style: a heading, the
 /// sound, controls and graphics sliders on the left, the cloud save, achievements, help and data
 /// on the right, the version label at the bottom right (five taps on it ask for the debug
-/// console), and the tab's popups over the whole menu: questions and answers, privacy and the
-/// reset question.
+/// console), and the tab's popups over the whole menu: questions and answers, the privacy and
+/// consent windows and the reset question.
 /// </summary>
 public static class SettingsTabLayout
 {
@@ -89,7 +89,7 @@ public static class SettingsTabLayout
         var privacy = UiKit.CaptionButton("Privacy", right, "GDPR/PrivacyPolicyBtn", new Vector2(0.5f, 1f), new Vector2(138f, y - 27f), new Vector2(256f, 54f), UiKit.PanelLight, 22f);
         privacy.OnClick += tab.OnPrivacyPolicy;
         tab.PrivacyPolicyLocalize = privacy.GetComponentInChildren<Label>(true);
-        tab.GDPRUI = right.GameObject.AddComponent<GDPRUI>();
+        tab.GDPRUI = ConsentWindows.Build(right.GameObject.AddComponent<GDPRUI>(), popups);
         y -= Page.RowStep + 10f;
         var reset = UiKit.CaptionButton("Reset", right, "Settings/Reset", new Vector2(0.5f, 1f), new Vector2(0f, y - 27f), new Vector2(532f, 54f), UiKit.Danger.WithAlpha(0.85f), 22f);
         reset.OnClick += tab.ResetPlayerData;
@@ -106,8 +106,6 @@ public static class SettingsTabLayout
 
         // ---- popups, over the whole menu ----
         tab.FAQWindow = ServiceWindows.Faq(popups);
-        tab.PrivacyWindow = Page.PrivacyPopup(popups);
-        tab.PrivacyWindow.CanBeClosedWithBackButton = true;
         tab.ResetConfirmation = Page.ResetQuestion(popups);
         CloudSaveWindows.Build(cloud, popups);
 

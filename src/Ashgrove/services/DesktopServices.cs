@@ -4,6 +4,7 @@ using Ashgrove.Services.Ads;
 using Ashgrove.Services.Analytics;
 using Ashgrove.Services.Attribution;
 using Ashgrove.Services.CloudSave;
+using Ashgrove.Services.Consent;
 using Ashgrove.Services.GamesService;
 using Ashgrove.Services.Notifications;
 using Ashgrove.Services.Purchases;
@@ -47,6 +48,7 @@ public static class DesktopServices
         table.GetOrCreate<IGamesService>(static () => new DesktopGamesService());
         table.GetOrCreate<ILocalNotifications>(static () => new DesktopLocalNotifications());
         table.GetOrCreate<IStoreController>(static () => new DesktopStore());
+        table.GetOrCreate<IPrivacyServer>(static () => new DesktopPrivacyServer());
         // The profile's requests to the cloud-save service.
         table.GetOrCreate<ICloudSaveUpload>(static () => new PlayFabUpload());
     }

@@ -212,6 +212,11 @@ public sealed class ServiceSettings
                 if (text is { Length: 3 } && text.All(char.IsAsciiLetterUpper)) next = next with { StoreCurrency = text };
                 else Log.Warning("Service setting \"storeCurrency\" is a currency code such as \"USD\": ", value.ToString());
                 return true;
+            case "geolocation":
+                GeolocationMode? geo = text switch { "california" => GeolocationMode.California, "elsewhere" => GeolocationMode.Elsewhere, "failing" => GeolocationMode.Failing, _ => null };
+                if (geo is GeolocationMode g) next = next with { Geolocation = g };
+                else Log.Warning("Service setting \"geolocation\" is \"california\", \"elsewhere\" or \"failing\": ", value.ToString());
+                return true;
             default:
                 return false;
         }

@@ -42,4 +42,7 @@ public sealed record StandInSwitches
 
     /// <summary>Whether Sign in with Apple is offered (read once a run) and whether a stored user stays authorised.</summary>
     public AppleSignInMode Apple { get; init; } = AppleSignInMode.Available;
+
+    /// <summary>What the geolocation stand-in answers the consent flow's region query.</summary>
+    public GeolocationMode Geolocation { get; init; } = GeolocationMode.California;
 }

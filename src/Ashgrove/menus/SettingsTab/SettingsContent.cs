@@ -55,8 +55,6 @@ public class SettingsContent : UIScreenContent
     /// <summary>The consent window launcher handed to the consent manager before the privacy menu opens.</summary>
     public GDPRUI? GDPRUI;
     public Label? PrivacyPolicyLocalize;
-    /// <summary>The privacy popup this computer shows in place of the platform's privacy menu.</summary>
-    public ModalWindow? PrivacyWindow;
     /// <summary>The question before all local data is erased.</summary>
     public ConfirmationWindow? ResetConfirmation;
     /// <summary>The scene a data reset starts the game again from.</summary>
@@ -262,12 +260,14 @@ public class SettingsContent : UIScreenContent
         GooglePlayAchievementsGroup?.SetActive(!signedIn);
     }
 
-    /// <summary>The privacy button: the consent manager gets this tab's launcher, and the privacy popup opens.</summary>
+    /// <summary>The privacy button: the consent manager gets this tab's launcher, which opens the privacy menu (or the policy alone).</summary>
     public void OnPrivacyPolicy()
     {
         Click();
-        if (GDPRUI != null) GDPRManager.Instance.GDPRUI = GDPRUI;
-        PrivacyWindow?.Init(null);
+        if (GDPRUI == null) return;
+        GDPRManager.Instance.GDPRUI = GDPRUI;
+        var player = Player.Instance;
+        GDPRUI.ShowPrivacyMenu(player != null && player.GDPRUser > 0, GDPRUI.OffersAccountDeletion(player));
     }
 
     /// <summary>The hidden debug button: the fifth tap since the tab was shown opens the debug console.</summary>

@@ -78,6 +78,34 @@ public sealed class DataJournal
         }
     }
 
+    /// <summary>
+    /// Deletes the file and its rotated older copy (the sub-folder stays). A link in either's place
+    /// is removed itself, never what it points to. False when something could not be deleted.
+    /// </summary>
+    public bool Delete()
+    {
+        if (DataFiles.Folder is not { } dataFolder) return true;
+        lock (gate)
+        {
+            string folder = Path.Combine(dataFolder, folderName);
+            if (SafeFile.Status(folder).Kind != FileKind.Directory) return true;
+            bool ok = true;
+            foreach (string path in new[] { Path.Combine(folder, fileName), Path.Combine(folder, fileName + ".1") })
+            {
+                try
+                {
+                    if (SafeFile.Status(path).Exists) File.Delete(path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error("Data file " + folderName + "/" + Path.GetFileName(path) + " could not be deleted: ", e.Message);
+                    ok = false;
+                }
+            }
+            return ok;
+        }
+    }
+
     private bool UsableFolder(string folder)
     {
         var status = SafeFile.Status(folder);

@@ -25,7 +25,10 @@ public sealed class LocalAnalyticsRecord
     // Texts stay readable ("+" in a time, accents in a name); quotes, backslashes and control characters are still escaped.
     private static readonly JsonWriterOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly DataJournal journal = new(FolderName, FileName, MaxBytes);
+    private readonly DataJournal journal = Journal();
+
+    /// <summary>The record's file in the data folder.</summary>
+    public static DataJournal Journal() => new(FolderName, FileName, MaxBytes);
 
     /// <summary>The run's record (made on first use).</summary>
     public static LocalAnalyticsRecord Current => ServiceTable.TryCurrent?.GetOrCreate<LocalAnalyticsRecord>() ?? new LocalAnalyticsRecord();

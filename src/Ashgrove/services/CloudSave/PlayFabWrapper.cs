@@ -447,15 +447,8 @@ public class PlayFabWrapper : Component
             Service.UnlinkApple();
             Service.ExecuteCloudScript(DeletePlayerScript);
         }
-        StartRoutine(EraseAndQuit());
-    }
-
-    private static IEnumerator EraseAndQuit()
-    {
-        yield return Wait.RealSeconds(DeleteDelay);
-        PlayerPrefs.DeleteAll();
-        SecureStore.DeleteAll();
-        Application.Quit();
+        // The player's data on this computer goes after a short pause, then the game closes.
+        Consent.AccountEraser.EraseAndQuit();
     }
 
     // ---- the launcher ---------------------------------------------------------------------------

@@ -9,6 +9,7 @@ using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Services.Analytics;
 using Ashgrove.Services.CloudSave;
+using Ashgrove.Services.Consent;
 using Ashgrove.Services.GamesService;
 using Ashgrove.UI.Popups;
 using Ashgrove.UI.Tutorials;
@@ -19,7 +20,7 @@ namespace Ashgrove.UI.Flow;
 /// <summary>
 /// The options page: six sliders (effects and music volume, the two aiming sensitivities, colour
 /// grading, button layout) whose changes reach the options and the systems at once, the version
-/// label, the cloud-save and achievements blocks, the questions-and-answers and privacy popups,
+/// label, the cloud-save and achievements blocks, the questions-and-answers popup, the privacy menu,
 /// the reset of all local data (behind a confirmation) and Back, which saves the options.
 /// The back key closes the topmost of the screen's popups, else leaves the screen; it is left to a
 /// popup of another kind, and ignored while a tutorial step holds it.
@@ -49,8 +50,8 @@ public class SettingsScreen : UIScreen
     /// <summary>The achievements sign-in block, shown only while not signed in.</summary>
     public GameObject? GooglePlayAchievementsGroup;
     public Label? GooglePlayAchievementsBtnLocalize;
-    /// <summary>The privacy popup.</summary>
-    public ModalWindow? PrivacyWindow;
+    /// <summary>The consent window launcher handed to the consent manager before the privacy menu opens.</summary>
+    public GDPRUI? GDPRUI;
     public Label? PrivacyPolicyLocalize;
     /// <summary>The question before all local data is erased.</summary>
     public ConfirmationWindow? ResetConfirmation;
@@ -104,11 +105,11 @@ public class SettingsScreen : UIScreen
         + "\nP: " + ProgressionBalance.Instance.BalanceDataVersion
         + "\nE: " + EnemyLibrary.Instance.BalanceDataVersion;
 
-    /// <summary>The privacy button's term: the data-and-privacy entry on iOS, else by the player's consent region.</summary>
+    /// <summary>The privacy button's term: the data-and-privacy entry where the account can be deleted, else by the player's consent region.</summary>
     public static string PrivacyTerm()
     {
         var player = Player.Instance;
-        if (player != null && player.IsIOS) return "DeleteAccount/MyDataAndPrivacyBtn";
+        if (GDPRUI.OffersAccountDeletion(player)) return "DeleteAccount/MyDataAndPrivacyBtn";
         return player != null && player.GDPRUser > 0 ? "GDPR/PrivacyBtn" : "GDPR/PrivacyPolicyBtn";
     }
 
@@ -186,6 +187,8 @@ public class SettingsScreen : UIScreen
         // The key that opened this screen is not read again in the frame it shows.
         if (!PlatformInput.BackPressed || Time.FrameCount == shownFrame) return;
         if (ServiceTable.TryCurrent?.Get<TutorialSystem>() is { TutorialShownCritical: true }) return;
+        // The consent and privacy windows answer the key themselves, over the page's own popups.
+        if (GDPRUI is { Visible: true }) return;
         if (TopPopup() is { } top)
         {
             top.Hide(false);
@@ -205,10 +208,14 @@ public class SettingsScreen : UIScreen
         Click();
     }
 
+    /// <summary>The privacy button: the consent manager gets this page's launcher, which opens the privacy menu (or the policy alone).</summary>
     public void OnPrivacyPolicy()
     {
         Click();
-        Open(PrivacyWindow);
+        if (GDPRUI == null) return;
+        GDPRManager.Instance.GDPRUI = GDPRUI;
+        var player = Player.Instance;
+        GDPRUI.ShowPrivacyMenu(player != null && player.GDPRUser > 0, GDPRUI.OffersAccountDeletion(player));
     }
 
     private void Open(ModalWindow? popup)
