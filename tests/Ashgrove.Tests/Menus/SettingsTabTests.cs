@@ -35,7 +35,7 @@ public class SettingsTabTests : MainMenuFixture
         Assert.StartsWith("V: " + Player.ApplicationVersion + " : 1/341\nW: ", Tab.BalanceDataLabel!.Text);
         Assert.Equal(("CloudSave/StatusNotLinked", "CloudSave/StatusNotLinkedApple"), (Tab.CloudSaveLoginFacebookStatusLocalize!.Term, Tab.CloudSaveLoginAppleStatusLocalize!.Term));
         Assert.True(Tab.GooglePlayAchievementsGroup!.ActiveSelf);
-        Assert.Equal("GDPR/PrivacyPolicyBtn", Tab.PrivacyPolicyLocalize!.Term);
+        Assert.Equal("DeleteAccount/MyDataAndPrivacyBtn", Tab.PrivacyPolicyLocalize!.Term);
     }
 
     [Theory]

@@ -9,7 +9,7 @@ using Ashgrove.Tests.Profile;
 
 namespace Ashgrove.Tests.Services;
 
-/// <summary>The consent manager's start from the stored consent, and its flow settling with it.</summary>
+/// <summary>The consent manager's start from the stored consent, and its flow completing with a known one.</summary>
 public class ConsentManagerTests : ProfileTestEnvironment
 {
     private readonly FakeTextAnalytics text = new();
@@ -66,11 +66,12 @@ public class ConsentManagerTests : ProfileTestEnvironment
         if (reevaluated) Assert.Equal(-1, PlayerPrefs.GetInt("gdprEUUser", 5));
     }
 
+    // A known region with an answer (or none needed) completes at once, without the prompt.
     [Theory]
-    [InlineData(-1, -1, -1, true, true)]
+    [InlineData(0, -1, -1, true, true)]
     [InlineData(1, 0, 0, false, false)]
     [InlineData(1, 1, -1, true, null)]
-    public void The_flow_settles_on_the_next_frame_with_the_stored_consent_and_reports_once(int region, int ads, int analytics, bool tracking, bool? allowed)
+    public void The_flow_with_a_known_region_and_an_answer_completes_at_once_and_reports_once(int region, int ads, int analytics, bool tracking, bool? allowed)
     {
         var player = new GameObject("Player").AddComponent(NewPlayer());
         Host.Step();
@@ -84,8 +85,7 @@ public class ConsentManagerTests : ProfileTestEnvironment
         int switches = typed.Switches.Count;
 
         manager.UpdateConsent();
-        Assert.Equal(0, completions);
-        Host.Step();
+        Assert.Equal(1, completions);
         manager.UpdateConsent();
         Host.Step();
 

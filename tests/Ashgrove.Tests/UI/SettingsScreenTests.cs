@@ -97,7 +97,7 @@ public class SettingsScreenTests : MissionSceneFixture
         Assert.Equal("V: " + Player.ApplicationVersion + " : 1/341\nW: 1\nP: 1\nE: 1", Page.BalanceDataLabel!.Text);
         Assert.Equal("CloudSave/StatusNotLinked", Page.CloudSaveLoginFacebookStatusLocalize!.Term);
         Assert.Equal("Achievements/LoginBtn", Page.GooglePlayAchievementsBtnLocalize!.Term);
-        Assert.Equal("GDPR/PrivacyPolicyBtn", Page.PrivacyPolicyLocalize!.Term);
+        Assert.Equal("DeleteAccount/MyDataAndPrivacyBtn", Page.PrivacyPolicyLocalize!.Term);
     }
 
     // ---- leaving ----
@@ -135,7 +135,7 @@ public class SettingsScreenTests : MissionSceneFixture
 
         Host.TapKey(Key.Escape);
         Host.RunFor(0.3f);
-        Assert.False(Page.PrivacyWindow!.Visible);
+        Assert.False(Page.GDPRUI!.PrivacyMenuWindow!.Visible);
         Assert.True(Page.FAQWindow!.Visible);
         Assert.Equal(GameScreenIndex.Settings, Ui.CurScreenId);
 

@@ -7,6 +7,7 @@ using Ashgrove.Profile.Balance;
 using Ashgrove.Scenes;
 using Ashgrove.Services.Analytics;
 using Ashgrove.Services.CloudSave;
+using Ashgrove.Services.Consent;
 using Ashgrove.Services.GamesService;
 using Ashgrove.Tests.Profile;
 using Ashgrove.UI;
@@ -25,6 +26,8 @@ public class GameBootFixture : ProfileTestEnvironment
     public FakeCloudSaveService Cloud { get; private set; } = new();
 
     public FakeGamesService Games { get; private set; } = new();
+    /// <summary>The consent flow's geolocation and the maker's server; by default outside every consent region.</summary>
+    public FakePrivacyServer PrivacyServer { get; private set; } = new();
 
     /// <summary>Silent achievements sign-ins started since the boot.</summary>
     public int SignIns => Games.SignIns.Count(manual => !manual);
@@ -36,7 +39,7 @@ public class GameBootFixture : ProfileTestEnvironment
     public bool Covered => Splash.LoadingGroup!.GameObject.ActiveSelf;
 
     /// <summary>Boots a new run and steps until the menu scene has started.</summary>
-    public void Boot(bool newHost = false)
+    public void Boot(bool newHost = false, bool keepPrivacyServer = false)
     {
         if (newHost) NewHost();
         AreaBackgroundLibrary.Settings.UseDiskCache = false;
@@ -50,6 +53,8 @@ public class GameBootFixture : ProfileTestEnvironment
         ServiceTable.Current.Set<IGamesService>(Games);
         Cloud = new FakeCloudSaveService();
         ServiceTable.Current.Set<ICloudSaveService>(Cloud);
+        if (!keepPrivacyServer) PrivacyServer = new FakePrivacyServer();
+        ServiceTable.Current.Set<IPrivacyServer>(PrivacyServer);
         UseServiceAdapter();
         Log.ClearCaptured();
         Host.Boot(BootScene.Name);

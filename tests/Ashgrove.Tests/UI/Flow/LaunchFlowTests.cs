@@ -1,5 +1,6 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
+using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
 using Ashgrove.Scenes;
 using Ashgrove.Services.Analytics;
@@ -34,6 +35,30 @@ public class LaunchFlowTests : GameBootFixture
         // The events held until the text service started went out first, in order.
         Assert.Equal(new[] { "FirstVersionTag", "ControlType" }, Text.Names);
         Assert.Equal(new[] { "FirstVersionTag", "ControlType" }, Typed.Names);
+    }
+
+    [Fact]
+    public void A_new_player_in_a_consent_region_is_asked_under_the_cover_and_the_launch_waits_for_the_answer()
+    {
+        PrivacyServer.RegionReplies.Always("California");
+        Boot(keepPrivacyServer: true);
+        var prompt = Splash.GDPRUI!.PromptWindow!;
+        SecondsUntil(() => prompt.Visible, "the consent prompt");
+        Assert.True(Covered);
+
+        // However long the player takes, the launch neither times out nor goes on.
+        Host.RunFor(LaunchScreen.ConsentTimeout + 5f);
+        Assert.True(prompt.Visible);
+        Assert.True(UISystem.IsGameLaunch);
+        Assert.False(FlurryWrapper.IsInitialized);
+        Assert.Empty(Lines("did not finish in time"));
+
+        prompt.OnAccept();
+        SecondsUntil(() => !Covered, "the title");
+        Assert.Equal((2, 1, 1), (Player.Instance!.GDPRUser, PlayerPrefs.GetInt("gdprAds"), PlayerPrefs.GetInt("gdprAnalytics")));
+        Assert.True(FlurryWrapper.IsAllowed);
+        Assert.Equal(1, SignIns);
+        Assert.Equal(new[] { "FirstVersionTag", "ControlType" }, Text.Names.Take(2));
     }
 
     [Fact]
@@ -127,7 +152,7 @@ public class LaunchFlowTests : GameBootFixture
         Host.RunFor(0.3f);
         Assert.Single(Text.Names, n => n == "InitialPlayButton");
         Assert.Single(Typed.Names, n => n == "InitialPlayButton");
-        Assert.Single(Lines("LogOBBToAnalytics Step=InitialPlayButton"));
+        Assert.Single(PrivacyServer.Logs, l => l == "/php/external/ashgrove_android_obb.php?InitialPlayButton");
 
         Host.TapKey(Key.Escape);                        // on the bare title: the quit question
         Host.RunFor(0.3f);
