@@ -37,8 +37,7 @@ public static class ConsentWindows
 
     private static GDPRPrompt Prompt(Transform parent, GDPRUI ui)
     {
-        var (w, box) = Window<GDPRPrompt>("ConsentPrompt", parent, ui, new Vector2(780f, 430f), "GDPR/Prompt/Title", "GDPR/Prompt/Text", 150f);
-        Shield(box);
+        var (w, box) = Window<GDPRPrompt>("ConsentPrompt", parent, ui, new Vector2(780f, 420f), "GDPR/Prompt/Title", "GDPR/Prompt/Text", 150f);
         var accept = UiKit.CaptionButton("Accept", box, "GDPR/Accept", new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(360f, 70f), UiKit.Accent, 30f);
         accept.OnClick += w.OnAccept;
         Pair(box, ("MoreInfo", "GDPR/MoreInfo", w.OnMoreInfo), ("PrivacyPolicy", "GDPR/PrivacyPolicy", w.OnPrivacyPolicy));
@@ -47,7 +46,7 @@ public static class ConsentWindows
 
     private static GDPRMoreInfo MoreInfo(Transform parent, GDPRUI ui)
     {
-        var (w, box) = Window<GDPRMoreInfo>("ConsentMoreInfo", parent, ui, new Vector2(820f, 560f), "GDPR/MoreInfo/Title", "", 0f);
+        var (w, box) = Window<GDPRMoreInfo>("ConsentMoreInfo", parent, ui, new Vector2(820f, 600f), "GDPR/MoreInfo/Title", "", 0f);
         float y = -96f;
         Section(box, "Ads", "GDPR/AdsHeading", "GDPR/MoreInfo/AdsText", ref y);
         Section(box, "Analytics", "GDPR/AnalyticsHeading", "GDPR/MoreInfo/AnalyticsText", ref y);
@@ -62,7 +61,7 @@ public static class ConsentWindows
 
     private static GDPRDataSettings DataSettings(Transform parent, GDPRUI ui)
     {
-        var (w, box) = Window<GDPRDataSettings>("ConsentDataSettings", parent, ui, new Vector2(820f, 500f), "GDPR/DataSettings/Title", "GDPR/DataSettings/Text", 60f);
+        var (w, box) = Window<GDPRDataSettings>("ConsentDataSettings", parent, ui, new Vector2(820f, 540f), "GDPR/DataSettings/Title", "GDPR/DataSettings/Text", 60f);
         w.AdsToggle = ToggleRow(box, "Ads", "GDPR/AdsHeading", "GDPR/DataSettings/AdsText", -150f);
         w.AnalyticsToggle = ToggleRow(box, "Analytics", "GDPR/AnalyticsHeading", "GDPR/DataSettings/AnalyticsText", -246f);
         var accept = UiKit.CaptionButton("Accept", box, "GDPR/Save", new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(360f, 70f), UiKit.Accent, 30f);
@@ -93,13 +92,13 @@ public static class ConsentWindows
         var frame = UiKit.Rect("Frame", root, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(560f, 0f));
         var menu = UiKit.Rect("Menu", frame, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(500f, GDPRPrivacyMenu.HeightThreeButtons), new Vector2(0.5f, 1f));
         var panel = UiKit.PanelImage("Panel", menu, UiKit.PanelLight.WithAlpha(1f));
-        panel.RectTransform!.Stretch(-30f, -30f, -110f, -20f);
+        panel.RectTransform!.Stretch(-30f, -30f, -84f, -20f);
         var shadow = UiKit.PanelImage("Shadow", menu, UiKit.Shade, "Shadow");
-        shadow.RectTransform!.Stretch(-40f, -40f, -120f, -36f);
+        shadow.RectTransform!.Stretch(-40f, -40f, -94f, -36f);
         shadow.Transform.SetAsFirstSibling();
         var title = UiKit.Term("Title", menu, "DeleteAccount/MyDataAndPrivacyBtn", 34f, UiKit.Accent, TextAnchor.MiddleCenter, bold: true);
-        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, 62f), new Vector2(460f, 48f), new Vector2(0.5f, 0.5f));
-        var close = UiKit.CaptionButton("Close", menu, "Button/Close", new Vector2(0.5f, 1f), new Vector2(200f, 62f), new Vector2(120f, 44f), UiKit.ButtonFace, 20f);
+        title.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(-40f, 40f), new Vector2(400f, 48f), new Vector2(0.5f, 0.5f));
+        var close = UiKit.CaptionButton("Close", menu, "Button/Close", new Vector2(0.5f, 1f), new Vector2(212f, 40f), new Vector2(100f, 42f), UiKit.ButtonFace, 19f);
         close.OnClick += w.OnClose;
         w.Menu = menu;
         w.DataConsentBtn = MenuButton(menu, "DataConsent", "GDPR/DataConsentBtn", UiKit.PanelLight, w.OnDataConsent);
@@ -111,7 +110,7 @@ public static class ConsentWindows
 
     private static DeleteAccountConfirmation1 DeleteFirst(Transform parent, GDPRUI ui, DeleteAccountConfirmation2 second)
     {
-        var (w, box) = Window<DeleteAccountConfirmation1>("DeleteAccountConfirmation1", parent, ui, new Vector2(760f, 430f), "DeleteAccount/First/Title", "DeleteAccount/First/Text", 190f);
+        var (w, box) = Window<DeleteAccountConfirmation1>("DeleteAccountConfirmation1", parent, ui, new Vector2(760f, 350f), "DeleteAccount/First/Title", "DeleteAccount/First/Text", 160f);
         w.Confirmation2 = second;
         var delete = UiKit.CaptionButton("Delete", box, "DeleteAccount/DeleteBtn", new Vector2(0.5f, 0f), new Vector2(-170f, 60f), new Vector2(300f, ButtonHeight), UiKit.Danger, 26f);
         delete.OnClick += w.OnDeleteAccountBtn;
@@ -122,7 +121,7 @@ public static class ConsentWindows
 
     private static DeleteAccountConfirmation2 DeleteSecond(Transform parent, GDPRUI ui)
     {
-        var (w, box) = Window<DeleteAccountConfirmation2>("DeleteAccountConfirmation2", parent, ui, new Vector2(720f, 360f), "DeleteAccount/Second/Title", "DeleteAccount/Second/Text", 120f);
+        var (w, box) = Window<DeleteAccountConfirmation2>("DeleteAccountConfirmation2", parent, ui, new Vector2(720f, 280f), "DeleteAccount/Second/Title", "DeleteAccount/Second/Text", 60f);
         var buttons = UiKit.Rect("Buttons", box, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(660f, ButtonHeight + 10f));
         w.ButtonGroup = buttons.GameObject.AddComponent<CanvasGroup>();
         var exit = UiKit.CaptionButton("Exit", buttons, "DeleteAccount/ExitBtn", new Vector2(0.5f), new Vector2(-170f, 0f), new Vector2(300f, ButtonHeight), UiKit.Danger, 26f);
@@ -165,15 +164,6 @@ public static class ConsentWindows
         root.GameObject.AddComponent<CanvasGroup>();
         UIFactory.CreateImage("Dim", root, UiKit.Ui("WhitePixel"), Dim).RectTransform!.Stretch();
         return root;
-    }
-
-    /// <summary>The shield mark at the prompt's top corner.</summary>
-    private static void Shield(Transform box)
-    {
-        var mark = UIFactory.CreateImage("Mark", box, TitleLayout.MenuIcon("Settings"), UiKit.Accent.WithAlpha(0.85f));
-        mark.RaycastTarget = false;
-        mark.PreserveAspect = true;
-        mark.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(52f, -48f), new Vector2(48f, 48f));
     }
 
     /// <summary>Two smaller buttons side by side at the window's foot.</summary>

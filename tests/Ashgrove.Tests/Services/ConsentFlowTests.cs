@@ -196,7 +196,9 @@ public class ConsentFlowTests
         foreach (var button in new[] { menu.DataConsentBtn, menu.PrivacyPolicyBtn!, menu.DeleteAccountBtn }.Where(b => b.ActiveSelf))
         {
             var rt = (Ashgrove.Platform.UI.RectTransform)button.Transform;
-            Assert.InRange(rt.AnchoredPosition.Y - rt.SizeDelta.Y / 2f, -height, 0f);
+            float top = rt.AnchoredPosition.Y + rt.SizeDelta.Y * (1f - rt.Pivot.Y);
+            Assert.InRange(top, -height, 0f);
+            Assert.InRange(top - rt.SizeDelta.Y, -height, 0f);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
@@ -17,6 +18,9 @@ public sealed class DesktopPrivacyServer : IPrivacyServer
 {
     public const string FolderName = "privacy", FileName = "requests.jsonl";
     private const long MaxBytes = 256 * 1024;
+
+    // Readable lines ("+" in a time, "&" in a query); quotes and control characters are still escaped.
+    private static readonly JsonSerializerOptions LineOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private readonly DataJournal record = RequestRecord();
 
@@ -57,5 +61,5 @@ public sealed class DesktopPrivacyServer : IPrivacyServer
             ["page"] = page,
             ["query"] = query,
             ["outcome"] = outcome,
-        }));
+        }, LineOptions));
 }

@@ -44,7 +44,8 @@ public class GDPRDataSettings : ConsentWindow
 
     protected internal override void Tick()
     {
-        if (PlatformInput.BackPressed && !TutorialHoldsBackKey && Alpha >= 1f) OnBack();
+        // The privacy policy over the window takes the key first.
+        if (PlatformInput.BackPressed && !TutorialHoldsBackKey && Alpha >= 1f && !DesktopPrivacyPolicyWindow.IsOpen) OnBack();
     }
 
     public void OnAds(bool value) => Manager.AdsChecked = value;

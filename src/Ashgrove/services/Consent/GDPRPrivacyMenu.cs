@@ -14,6 +14,9 @@ public class GDPRPrivacyMenu : ConsentWindow
     /// <summary>Heights of the menu's rectangle with one, two and three buttons.</summary>
     public const float HeightOneButton = 115f, HeightTwoButtons = 190f, HeightThreeButtons = 265f;
 
+    /// <summary>Height of one of the menu's buttons.</summary>
+    public const float ButtonHeight = 60f;
+
     /// <summary>The rectangle around the buttons (content).</summary>
     public RectTransform? Menu;
     public GameObject? DataConsentBtn;
@@ -37,10 +40,11 @@ public class GDPRPrivacyMenu : ConsentWindow
         Stack();
     }
 
-    // The shown buttons one under the other from the menu's top, in their order (60 high, 75 apart).
+    // The shown buttons one under the other from the menu's top, in their order (60 high, 75 apart;
+    // each placed by its top edge).
     private void Stack()
     {
-        float y = -HeightOneButton / 2f;
+        float y = -(HeightOneButton - ButtonHeight) / 2f;
         foreach (var button in new[] { DataConsentBtn, PrivacyPolicyBtn, DeleteAccountBtn })
         {
             if (button == null || !button.ActiveSelf || button.Transform is not RectTransform rt) continue;
