@@ -23,7 +23,7 @@ public class PlayFabWrapper : Component
     public const float LoginDelay = 1f;
 
     /// <summary>Real seconds from an account deletion to the quit.</summary>
-    public const float DeleteDelay = 0.25f;
+    public const float DeleteDelay = Consent.AccountEraser.Delay;
 
     /// <summary>The backend script that deletes the player's account.</summary>
     public const string DeletePlayerScript = "DeletePlayer";
@@ -430,6 +430,7 @@ public class PlayFabWrapper : Component
     /// <summary>Deletes the player's cloud account when logged in, then erases every stored entry and credential and quits.</summary>
     public void DeleteAccount()
     {
+        ServiceLog.Event(nameof(PlayFabWrapper), "DeleteAccount", ("LoggedIn", IsLoggedIn));
         if (IsLoggedIn)
         {
             var player = Player.Instance;
