@@ -42,6 +42,7 @@ public static class GameLauncher
         if (options.Headless)
         {
             using var host = new HeadlessHost(throwOnHookError: false);
+            if (options.RepeatableStep is float step) host.FixedDelta = step;
             Prepare(balance, options);
             host.Boot(options.Demo ?? BootScene.Name);
             int frames = options.Frames ?? int.MaxValue;
@@ -57,16 +58,21 @@ public static class GameLauncher
         }
         using (window)
         {
+            window.FixedDelta = options.RepeatableStep;
             Prepare(balance, options);
             window.Boot(options.Demo ?? BootScene.Name);
             return window.Run(options.Frames, options.Screenshot);
         }
     }
 
+    /// <summary>Seed of a repeatable run's random draws.</summary>
+    public const int RepeatableSeed = 24;
+
     /// <summary>Fills the new host's table: the checked balance data and what to boot into.</summary>
     private static void Prepare(BalanceSet balance, ProgramOptions options)
     {
         BalanceData.Publish(balance, BalanceData.DefaultDirectory);
         ServiceTable.Current.Set(new BootOptions(options.Mission));
+        if (options.RepeatableStep != null) ServiceTable.Current.Set(new RandomSource(RepeatableSeed));
     }
 }

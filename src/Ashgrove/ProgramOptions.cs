@@ -16,19 +16,25 @@ public sealed class ProgramOptions
     public int? Mission { get; private set; }
     /// <summary>Start one of the interface show cases instead of the game (a name of <see cref="DemoScenes"/>).</summary>
     public string? Demo { get; private set; }
+    /// <summary>Seconds every frame advances the clocks by, with the random draws from a fixed seed; null for real time.</summary>
+    public float? RepeatableStep { get; private set; }
+    /// <summary>The longest repeatable step (the clocks never account for more in one frame).</summary>
+    public const float MaxRepeatableStep = 0.1f;
     public bool Help { get; private set; }
 
     /// <summary>The show-case scenes <c>--demo</c> can start.</summary>
     public static readonly IReadOnlyList<string> DemoScenes = ["UiDemo", "StatsDemo", "ServicesDemo"];
 
     public const string Usage =
-        "Usage: Ashgrove [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--mission AREA] [--demo NAME]\n" +
+        "Usage: Ashgrove [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--mission AREA] [--demo NAME] [--repeatable SECONDS]\n" +
         "  --headless         run without a window or sound\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  write the last frame as a PNG picture\n" +
         "  --data DIR         keep the profile and settings in DIR\n" +
         "  --mission AREA     start the mission of area AREA (0-49) at once\n" +
         "  --demo NAME        show an interface show case instead: UiDemo, StatsDemo or ServicesDemo\n" +
+        "  --repeatable S     every frame is S seconds (at most 0.1) and the random draws repeat,\n" +
+        "                     so a frame number shows the same picture on every run\n" +
         "  --help             show this text";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
@@ -68,6 +74,14 @@ public sealed class ProgramOptions
                     var v = Next();
                     if (string.IsNullOrWhiteSpace(v) || v.StartsWith("--", StringComparison.Ordinal)) { error = "--data needs a folder"; return null; }
                     o.DataDir = v;
+                    break;
+                }
+                case "--repeatable":
+                {
+                    var v = Next();
+                    if (v == null || !float.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float step) || !(step > 0f) || step > MaxRepeatableStep)
+                    { error = "--repeatable needs the seconds of one frame, above 0 and at most 0.1"; return null; }
+                    o.RepeatableStep = step;
                     break;
                 }
                 case "--mission":

@@ -45,6 +45,11 @@ public sealed class DesktopHost : GameHost
 
     public override IRenderer Renderer => renderer;
     public Color ClearColor { get; set; } = Color.Black;
+    /// <summary>
+    /// Seconds each frame advances the clocks by, whatever the real time taken; null (the default)
+    /// for real time. A fixed step makes a frame number show the same moment on every run.
+    /// </summary>
+    public float? FixedDelta { get; set; }
 
     /// <summary>What the game says when it has no display to open its window on.</summary>
     public const string NoDisplayMessage = "no display: run under a desktop session or use --headless";
@@ -99,7 +104,7 @@ public sealed class DesktopHost : GameHost
             float delta = (float)(now - frameStart);
             frameStart = now;
             BeginInputFrame();
-            Runtime.RunFrame(delta);
+            Runtime.RunFrame(FixedDelta ?? delta);
             ApplyCursor();
             frame++;
             bool last = frames.HasValue && frame >= frames.Value;

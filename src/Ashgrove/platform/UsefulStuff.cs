@@ -9,9 +9,6 @@ namespace Ashgrove.Platform;
 /// </summary>
 public static class UsefulStuff
 {
-    // Only ShuffleArrayBest uses this generator; everything else draws from the run's random source.
-    private static readonly System.Random rng = new(Environment.TickCount);
-
     /// <summary>k! for k = 0 to 19.</summary>
     public static readonly float[] FactorialCache = InitFactorialCache(20);
 
@@ -84,9 +81,10 @@ public static class UsefulStuff
     public static void ShuffleArrayBest<T>(IList<T> list)
     {
         int n = list.Count;
+        var random = RandomSource.Current;
         while (n > 1)
         {
-            int j = rng.Next(0, n);
+            int j = random.ShuffleIndex(n);
             n--;
             (list[j], list[n]) = (list[n], list[j]);
         }

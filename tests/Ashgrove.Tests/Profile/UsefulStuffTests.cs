@@ -75,6 +75,26 @@ public class UsefulStuffTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 30).Select(i => (float)i), list.OrderBy(v => v));
     }
 
+    [Fact]
+    public void A_seeded_source_repeats_its_draws_and_shuffles_and_scripted_draws_leave_shuffles_alone()
+    {
+        List<int> Run(bool scripted)
+        {
+            var source = new RandomSource(7);
+            ServiceTable.Current.Set(source);
+            if (scripted) source.Value = () => 0f;
+            var list = Enumerable.Range(0, 20).ToList();
+            UsefulStuff.ShuffleArrayBest(list);
+            list.Add((int)(source.Value() * 1000f));
+            list.Add(source.Range(0, 1000));
+            return list;
+        }
+        var first = Run(scripted: false);
+        Assert.Equal(first, Run(scripted: false));
+        Assert.NotEqual(Enumerable.Range(0, 20), first.Take(20));
+        Assert.Equal(first.Take(20), Run(scripted: true).Take(20));
+    }
+
     [Theory]
     [InlineData(0.2f, 0)]
     [InlineData(0.5f, 2)]

@@ -14,6 +14,10 @@ public class ProgramOptionsTests
     [InlineData(new[] { "--mission", "50" }, "--mission needs an area number from 0 to 49")]
     [InlineData(new[] { "--demo", "Boot" }, "--demo needs one of: UiDemo, StatsDemo, ServicesDemo")]
     [InlineData(new[] { "--demo", "StatsDemo" }, null)]
+    [InlineData(new[] { "--repeatable", "0" }, "--repeatable needs the seconds of one frame, above 0 and at most 0.1")]
+    [InlineData(new[] { "--repeatable", "0.5" }, "--repeatable needs the seconds of one frame, above 0 and at most 0.1")]
+    [InlineData(new[] { "--repeatable", "NaN" }, "--repeatable needs the seconds of one frame, above 0 and at most 0.1")]
+    [InlineData(new[] { "--repeatable", "0.1", "--headless" }, null)]
     [InlineData(new[] { "--fullscreen" }, "unknown option: --fullscreen")]
     public void ParsesOrExplains(string[] args, string? error)
     {
@@ -25,12 +29,14 @@ public class ProgramOptionsTests
     [Fact]
     public void KeepsTheValuesGiven()
     {
-        var o = ProgramOptions.Parse(new[] { "--frames", "120", "--screenshot", "out/s.png", "--data", "/tmp/d", "--mission", "7" }, out _)!;
+        var o = ProgramOptions.Parse(new[] { "--frames", "120", "--screenshot", "out/s.png", "--data", "/tmp/d", "--mission", "7", "--repeatable", "0.05" }, out _)!;
         Assert.Equal(120, o.Frames);
         Assert.Equal("out/s.png", o.Screenshot);
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(7, o.Mission);
+        Assert.Equal(0.05f, o.RepeatableStep);
         Assert.False(o.Headless);
+        Assert.Null(ProgramOptions.Parse(new[] { "--frames", "1" }, out _)!.RepeatableStep);
     }
 
     [Fact]
