@@ -5,7 +5,9 @@ namespace Ashgrove.Platform;
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and the object's place in
 /// the hierarchy. Children are ordered; for interface objects sibling order is draw order.
-/// Matrices follow System.Numerics (row vectors): world = local × parent world.
+/// Matrices follow System.Numerics (row vectors): world = local × parent world. The world
+/// matrix, rotation and scale are kept and worked out again only after this transform or one of
+/// its parents changed, so reading a position costs no walk up the parents.
 /// </summary>
 public class Transform : Component
 {
@@ -14,15 +16,21 @@ public class Transform : Component
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
     internal readonly List<Transform> children = new();
+    // The world values, valid while worldDirty is false. A dirty transform's children are all
+    // dirty too, so marking stops at the first one that already is.
+    private Matrix4x4 world;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private bool worldDirty = true;
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Changed(); } }
-    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); Changed(); } }
-    public Vector3 LocalScale { get => localScale; set { localScale = value; Changed(); } }
+    public Vector3 LocalPosition { get => localPosition; set { localPosition = value; MarkWorldDirty(); Changed(); } }
+    public Quaternion LocalRotation { get => localRotation; set { localRotation = Quaternion.Normalize(value); MarkWorldDirty(); Changed(); } }
+    public Vector3 LocalScale { get => localScale; set { localScale = value; MarkWorldDirty(); Changed(); } }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y, as usual for cameras).</summary>
     public Vector3 LocalEulerAngles
@@ -34,7 +42,14 @@ public class Transform : Component
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
 
-    public Matrix4x4 LocalToWorldMatrix => parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorldMatrix;
+    public Matrix4x4 LocalToWorldMatrix
+    {
+        get
+        {
+            if (worldDirty) RefreshWorld();
+            return world;
+        }
+    }
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
@@ -46,12 +61,49 @@ public class Transform : Component
 
     public Quaternion Rotation
     {
-        // System.Numerics: a * b applies b first, so the child's rotation goes on the right.
-        get => parent == null ? localRotation : parent.Rotation * localRotation;
+        get
+        {
+            if (worldDirty) RefreshWorld();
+            return worldRotation;
+        }
         set => LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
-    public Vector3 LossyScale => parent == null ? localScale : localScale * parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (worldDirty) RefreshWorld();
+            return worldScale;
+        }
+    }
+
+    private void RefreshWorld()
+    {
+        var local = LocalMatrix;
+        if (parent == null)
+        {
+            world = local;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            if (parent.worldDirty) parent.RefreshWorld();
+            world = local * parent.world;
+            // System.Numerics: a * b applies b first, so the child's rotation goes on the right.
+            worldRotation = parent.worldRotation * localRotation;
+            worldScale = localScale * parent.worldScale;
+        }
+        worldDirty = false;
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirty();
+    }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
@@ -70,21 +122,23 @@ public class Transform : Component
         if (newParent == parent) return;
         for (var p = newParent; p != null; p = p.parent)
             if (p == this) throw new InvalidOperationException("An object cannot be parented under itself.");
-        Matrix4x4 world = LocalToWorldMatrix;
+        Matrix4x4 placed = LocalToWorldMatrix;
         parent?.children.Remove(this);
         var oldParent = parent;
         parent = newParent;
         newParent?.children.Add(this);
+        MarkWorldDirty();
         GameObject.OnParentChanged(oldParent?.GameObject);
         if (keepWorld)
         {
-            Matrix4x4 local = world;
-            if (newParent != null && Matrix4x4.Invert(newParent.LocalToWorldMatrix, out var inv)) local = world * inv;
+            Matrix4x4 local = placed;
+            if (newParent != null && Matrix4x4.Invert(newParent.LocalToWorldMatrix, out var inv)) local = placed * inv;
             if (Matrix4x4.Decompose(local, out var s, out var r, out var t))
             {
                 localScale = s; localRotation = r; localPosition = t;
             }
         }
+        MarkWorldDirty();
         OnParentChanged(keepWorld);
         Changed();
     }
@@ -131,6 +185,7 @@ public class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+        MarkWorldDirty();
     }
 
     public static Quaternion FromEuler(Vector3 degrees)

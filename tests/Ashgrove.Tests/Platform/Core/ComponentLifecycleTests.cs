@@ -195,4 +195,36 @@ public class ComponentLifecycleTests
         child.Transform.Rotation = System.Numerics.Quaternion.Identity;
         Assert.True(System.Numerics.Quaternion.Dot(System.Numerics.Quaternion.Identity, child.Transform.Rotation) > 0.9999f);
     }
+
+    [Fact]
+    public void KeptWorldPlacementFollowsEveryChangeOfAParentAtAnyDepth()
+    {
+        using var host = new HeadlessHost();
+        var root = new GameObject("root");
+        var mid = new GameObject("mid", root.Transform, null);
+        var leaf = new GameObject("leaf", mid.Transform, null);
+        leaf.Transform.LocalPosition = new System.Numerics.Vector3(1, 0, 0);
+        Assert.Equal(new System.Numerics.Vector3(1, 0, 0), leaf.Transform.Position);
+
+        // Each change reaches the leaf once its placement was read, also two levels up.
+        root.Transform.LocalPosition = new System.Numerics.Vector3(0, 5, 0);
+        Assert.Equal(new System.Numerics.Vector3(1, 5, 0), leaf.Transform.Position);
+        mid.Transform.LocalScale = new System.Numerics.Vector3(3, 3, 3);
+        Assert.Equal(new System.Numerics.Vector3(3, 5, 0), leaf.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(3, 3, 3), leaf.Transform.LossyScale);
+        root.Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, 90);
+        Assert.True(System.Numerics.Vector3.Distance(new System.Numerics.Vector3(0, 8, 0), leaf.Transform.Position) < 1e-4f);
+        Assert.True(System.Numerics.Vector3.Distance(-System.Numerics.Vector3.UnitX, leaf.Transform.Up) < 1e-4f);
+
+        // Another parent, and back at the root when the parent goes.
+        var other = new GameObject("other");
+        other.Transform.LocalPosition = new System.Numerics.Vector3(0, 0, 7);
+        mid.Transform.SetParent(other.Transform, keepWorld: false);
+        Assert.Equal(new System.Numerics.Vector3(3, 0, 7), leaf.Transform.Position);
+        GameObject.Destroy(mid);
+        leaf.Transform.SetParent(null, keepWorld: false);
+        Assert.Equal(new System.Numerics.Vector3(1, 0, 0), leaf.Transform.Position);
+        host.Step();
+        Assert.Equal(System.Numerics.Matrix4x4.CreateTranslation(1, 0, 0), leaf.Transform.LocalToWorldMatrix);
+    }
 }
