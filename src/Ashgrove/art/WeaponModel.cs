@@ -57,15 +57,17 @@ public sealed class WeaponModel
     /// <see cref="WeaponPose.ModelMatrix"/> and the view placement to draw). Parts hidden in the
     /// pose are left out.
     /// </summary>
-    public IEnumerable<(Mesh Mesh, Matrix4x4 Local)> PartMatrices(WeaponPose pose)
+    public WeaponPartList PartMatrices(WeaponPose pose)
     {
-        yield return (Body, Matrix4x4.Identity);
-        yield return (RightHand, Matrix4x4.Identity);
-        yield return (Bolt, pose.Bolt.ToMatrix(Marker(WeaponMarkers.Bolt)));
-        if (pose.MagazineVisible) yield return (Magazine, pose.Magazine.ToMatrix(Marker(WeaponMarkers.Magazine)));
+        var parts = new WeaponPartList();
+        parts.Add(Body, Matrix4x4.Identity);
+        parts.Add(RightHand, Matrix4x4.Identity);
+        parts.Add(Bolt, pose.Bolt.ToMatrix(Marker(WeaponMarkers.Bolt)));
+        if (pose.MagazineVisible) parts.Add(Magazine, pose.Magazine.ToMatrix(Marker(WeaponMarkers.Magazine)));
         var hand = LeftArm(pose.LeftHand);
-        yield return (LeftHand, hand);
-        if (pose.LoaderVisible) yield return (Loader, hand);
+        parts.Add(LeftHand, hand);
+        if (pose.LoaderVisible) parts.Add(Loader, hand);
+        return parts;
     }
 
     /// <summary>

@@ -43,11 +43,13 @@ public static class WeaponViewCamera
     /// Every visible part of the model in a pose with its view-space matrix (not yet mirrored):
     /// part offset, then the pose's own move, then <paramref name="placement"/>.
     /// </summary>
-    public static IEnumerable<(Mesh Mesh, Matrix4x4 World)> Parts(WeaponModel model, WeaponPose pose, Matrix4x4 placement)
+    public static WeaponPartList Parts(WeaponModel model, WeaponPose pose, Matrix4x4 placement)
     {
         var modelMatrix = pose.ModelMatrix * placement;
+        var parts = new WeaponPartList();
         foreach (var (mesh, local) in model.PartMatrices(pose))
-            yield return (mesh, local * modelMatrix);
+            parts.Add(mesh, local * modelMatrix);
+        return parts;
     }
 
     /// <summary>Draws the model in a pose with the weapon camera.</summary>

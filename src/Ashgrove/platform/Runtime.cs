@@ -31,6 +31,7 @@ public sealed class Runtime
     private HashSet<GameObject>? loadingSet;
     private Scene? sceneUnderConstruction;
     private Component[] snapshot = new Component[64];
+    private Routine[] routineSnapshot = new Routine[16];
     private readonly List<IDrawable> drawList = new();
     private readonly List<(int order, int index, IDrawable drawable)> drawBuffer = new();
 
@@ -207,9 +208,18 @@ public sealed class Runtime
 
     private void StepRoutines(bool endOfFrame)
     {
-        if (Routines.Count == 0) return;
-        var list = Routines.ToArray();
-        foreach (var r in list) r.StepIfReady(endOfFrame);
+        int n = Routines.Count;
+        if (n == 0) return;
+        // Routines started or stopped while stepping change the list, so step a copy, kept from
+        // frame to frame rather than made anew.
+        if (routineSnapshot.Length < n) routineSnapshot = new Routine[Math.Max(n, routineSnapshot.Length * 2)];
+        Routines.CopyTo(routineSnapshot);
+        for (int i = 0; i < n; i++)
+        {
+            var r = routineSnapshot[i];
+            routineSnapshot[i] = null!;
+            r.StepIfReady(endOfFrame);
+        }
         Routines.RemoveAll(static r => !r.IsRunning);
     }
 

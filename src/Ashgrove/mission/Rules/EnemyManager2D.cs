@@ -19,6 +19,8 @@ public class EnemyManager2D : EnemyManager
 {
     private static readonly Color OpaqueBlack = new(0f, 0f, 0f, 1f);
     private static readonly EnemyDepthSorter Sorter = new();
+    // Sorting through a comparer makes a delegate on every call; this one is made once.
+    private static readonly Comparison<Enemy> SortNearestFirst = Sorter.Compare;
     private readonly List<Enemy> hitOrder = new();
 
     /// <summary>Optional: an image coloured with every mask colour the hit test samples.</summary>
@@ -71,7 +73,7 @@ public class EnemyManager2D : EnemyManager
     protected internal override void Tick()
     {
         base.Tick();
-        enemyList.Sort(Sorter);
+        enemyList.Sort(SortNearestFirst);
     }
 
     public void SetStartScale(float scale) => _startScale = scale;

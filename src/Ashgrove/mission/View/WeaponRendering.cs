@@ -66,8 +66,11 @@ public class WeaponRendering : Component, IDrawable
         var tint = SceneLight.Instance?.ModelTint ?? Color.White;
         r.BeginTarget(renderTexture);
         r.Clear(Color.Clear);
-        foreach (var view in WeaponView.Live)
+        // Indexed: a foreach over the read-only list would box its enumerator every frame.
+        var live = WeaponView.Live;
+        for (int v = 0; v < live.Count; v++)
         {
+            var view = live[v];
             if (view.Model == null || !view.IsActiveAndEnabled) continue;
             var placement = view.Transform.LocalToWorldMatrix;
             foreach (var (mesh, world) in WeaponViewCamera.Parts(view.Model, view.Pose, placement))
@@ -80,7 +83,7 @@ public class WeaponRendering : Component, IDrawable
         r.EndTarget();
         var full = new Rect(0, 0, scrW, scrH);
         r.DrawTexture(renderTexture, full, new Rect(0, 0, r.Width, r.Height), Color.White);
-        foreach (var view in WeaponView.Live) DrawMuzzleFlash(r, view);
+        for (int v = 0; v < live.Count; v++) DrawMuzzleFlash(r, live[v]);
     }
 
     /// <summary>A bright star at the muzzle while the weapon's flash object is shown.</summary>
