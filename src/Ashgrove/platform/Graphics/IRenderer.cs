@@ -42,8 +42,14 @@ public interface IRenderer
     void BeginTarget(RenderTexture target);
     void EndTarget();
 
-    /// <summary>Draws a mesh with a 3D camera; <paramref name="world"/> places it.</summary>
+    /// <summary>
+    /// Draws a mesh with a 3D camera, depth-tested against what meshes drew before; <paramref name="world"/>
+    /// places it. The mesh goes to the GPU on its first draw and stays there.
+    /// </summary>
     void DrawMesh(Mesh mesh, Matrix4x4 world, Camera3D camera, Color tint);
+
+    /// <summary>Clears the depth of the current target, keeping its colours (3D drawn after it lies over everything before).</summary>
+    void ClearDepth();
 
     /// <summary>Reads the current contents of a render texture, row 0 at the top (null where the backend cannot).</summary>
     RgbaImage? ReadPixels(RenderTexture target);

@@ -49,5 +49,6 @@ public sealed class NullRenderer : IRenderer
     public void BeginTarget(RenderTexture target) => targets.Push((target.Width, target.Height));
     public void EndTarget() { if (targets.Count > 0) targets.Pop(); }
     public void DrawMesh(Mesh mesh, Matrix4x4 world, Camera3D camera, Color tint) => DrawCalls++;
+    public void ClearDepth() { }
     public RgbaImage? ReadPixels(RenderTexture target) => null;
 }

@@ -27,7 +27,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
+    private readonly List<Raylib_cs.Mesh> meshes = new();
     private readonly int[] codepoints;
+    private Material meshMaterial;
+    private bool meshMaterialLoaded;
 
     public RaylibRenderer()
     {
@@ -245,24 +248,19 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawMesh(Mesh mesh, Matrix4x4 world, Camera3D camera, Color tint)
     {
+        if (mesh.TriangleCount == 0) return;
+        var gpu = Upload(mesh);
+        if (!meshMaterialLoaded)
+        {
+            meshMaterial = Raylib.LoadMaterialDefault();
+            meshMaterialLoaded = true;
+        }
+        unsafe { meshMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = C(tint); }
         var cam = new Raylib_cs.Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(cam);
         Rlgl.EnableDepthTest();
-        Rlgl.Begin(DrawMode.Triangles);
-        var t = tint;
-        var pos = mesh.Positions;
-        var cols = mesh.Colors;
-        var idx = mesh.Indices;
-        for (int i = 0; i < idx.Length; i++)
-        {
-            int v = idx[i];
-            var c = cols[v];
-            Rlgl.Color4ub((byte)(c.R * t.R), (byte)(c.G * t.G), (byte)(c.B * t.B), (byte)(c.A * t.A));
-            var p = Vector3.Transform(pos[v], world);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
-        }
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        // raylib's matrices are laid out the other way round from System.Numerics'.
+        Raylib.DrawMesh(gpu, meshMaterial, Matrix4x4.Transpose(world));
         Rlgl.DisableDepthTest();
         Raylib.EndMode3D();
     }
@@ -307,6 +305,46 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.UpdateTexture(rt.Texture, flipped);
     }
 
+    public void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    // A mesh goes to the GPU once, as vertex buffers: positions, colours and 16-bit indices (a
+    // mesh with more vertices than those can index is sent as plain triangles).
+    private Raylib_cs.Mesh Upload(Mesh mesh)
+    {
+        if (mesh.Native is Raylib_cs.Mesh existing) return existing;
+        bool indexed = mesh.Positions.Length <= ushort.MaxValue + 1;
+        int vertexCount = indexed ? mesh.Positions.Length : mesh.Indices.Length;
+        var gpu = new Raylib_cs.Mesh { VertexCount = vertexCount, TriangleCount = mesh.TriangleCount };
+        unsafe
+        {
+            gpu.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+            gpu.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+            for (int i = 0; i < vertexCount; i++)
+            {
+                int v = indexed ? i : mesh.Indices[i];
+                var p = mesh.Positions[v];
+                var c = mesh.Colors[v];
+                gpu.Vertices[i * 3] = p.X; gpu.Vertices[i * 3 + 1] = p.Y; gpu.Vertices[i * 3 + 2] = p.Z;
+                gpu.Colors[i * 4] = c.R; gpu.Colors[i * 4 + 1] = c.G; gpu.Colors[i * 4 + 2] = c.B; gpu.Colors[i * 4 + 3] = c.A;
+            }
+            if (indexed)
+            {
+                gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(mesh.Indices.Length * sizeof(ushort)));
+                for (int i = 0; i < mesh.Indices.Length; i++) gpu.Indices[i] = (ushort)mesh.Indices[i];
+            }
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        mesh.Native = gpu;
+        meshes.Add(gpu);
+        return gpu;
+    }
+
     public RgbaImage? ReadPixels(RenderTexture target)
     {
         if (target.IsReleased) return null;
@@ -335,6 +373,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (var r in renderTargets) Raylib.UnloadRenderTexture(r);
         foreach (var o in targetOwners) o.Native = null;
         targetOwners.Clear();
+        foreach (var m in meshes) Raylib.UnloadMesh(m);
+        meshes.Clear();
+        // raylib keeps its default shader and texture; this frees the material's own maps.
+        if (meshMaterialLoaded) Raylib.UnloadMaterial(meshMaterial);
+        meshMaterialLoaded = false;
         foreach (var f in fonts.Values) if (f.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(f);
         uploaded.Clear(); renderTargets.Clear(); fonts.Clear();
     }

@@ -38,5 +38,6 @@ internal sealed class RecordingRenderer : IRenderer
     public void BeginTarget(RenderTexture target) { }
     public void EndTarget() { }
     public void DrawMesh(Mesh mesh, Matrix4x4 world, Camera3D camera, Color tint) { }
+    public void ClearDepth() { }
     public RgbaImage? ReadPixels(RenderTexture target) => null;
 }
