@@ -13,9 +13,9 @@ public sealed class PictureComparison
     /// <summary>A pixel whose difference passes this counts as clearly different.</summary>
     public const int ClearDifference = 24;
     /// <summary>The largest mean difference of two pictures that count as the same.</summary>
-    public const double MaxMeanDifference = 0.75;
+    public const double MaxMeanDifference = 0.5;
     /// <summary>The largest share of clearly different pixels in two pictures that count as the same.</summary>
-    public const double MaxClearShare = 0.004;
+    public const double MaxClearShare = 0.002;
 
     public double MeanDifference { get; private init; }
     public double ClearShare { get; private init; }

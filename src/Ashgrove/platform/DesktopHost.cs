@@ -63,7 +63,9 @@ public sealed class DesktopHost : GameHost
         {
             if (display == null) throw new InvalidOperationException(NoDisplayMessage);
             WindowLibraryLog.Install();
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampling: the window gets pictures, the interface and the weapon, none of which
+            // needs it, and resolving it costs a software renderer most of a frame.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(width, height, title);
             windowOpen = Raylib.IsWindowReady();
         }
