@@ -15,17 +15,22 @@ public static class WeaponModelLibrary
     public const string Prefix = "Weapons/";
 
     /// <summary>Number of weapon models: the published weapon library's rows, or the hand-made designs before it is loaded.</summary>
-    public static int Count => WeaponLibrary.Instance.Weapons.Length > 0 ? WeaponLibrary.Instance.Weapons.Length : WeaponDesigns.Count;
+    public static int Count => CountIn(WeaponLibrary.Instance);
+
+    /// <summary>Number of weapon models of a weapon library (any thread).</summary>
+    public static int CountIn(WeaponLibrary library) => library.Weapons.Length > 0 ? library.Weapons.Length : WeaponDesigns.Count;
 
     /// <summary>The resource name of a library index.</summary>
     public static string NameOf(int index) => Prefix + index.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The model of a library index.</summary>
-    public static WeaponModel Get(int index)
+    public static WeaponModel Get(int index) => Get(ContentCache.Current, WeaponLibrary.Instance, index);
+
+    /// <summary>The same from a run's cache and weapon library taken on the main thread (any thread).</summary>
+    public static WeaponModel Get(ContentCache cache, WeaponLibrary library, int index)
     {
-        if (index < 0 || index >= Count) throw new ArgumentOutOfRangeException(nameof(index), index, "No weapon model with this index.");
-        var (archetype, name) = RowOf(index);
-        var cache = ContentCache.Current;
+        if (index < 0 || index >= CountIn(library)) throw new ArgumentOutOfRangeException(nameof(index), index, "No weapon model with this index.");
+        var (archetype, name) = RowOf(library, index);
         string key = "WeaponModel/" + index.ToString(CultureInfo.InvariantCulture);
         var model = cache.GetOrAdd(key, () => Build(index, archetype, name));
         if (model.Archetype == archetype && model.Name == name) return model;
@@ -57,9 +62,9 @@ public static class WeaponModelLibrary
         return true;
     }
 
-    private static (WeaponArchetype Archetype, string Name) RowOf(int index)
+    private static (WeaponArchetype Archetype, string Name) RowOf(WeaponLibrary library, int index)
     {
-        var rows = WeaponLibrary.Instance.Weapons;
+        var rows = library.Weapons;
         if (index < rows.Length)
         {
             var row = rows[index];

@@ -392,9 +392,10 @@ public sealed class Runtime
             if (c.enableCalled && !c.destroyed) Call(c, x => x.OnApplicationPause(paused));
     }
 
-    /// <summary>Draws every active, enabled drawable in draw order.</summary>
+    /// <summary>Hands the renderer what waits to go to the GPU (<see cref="GraphicsPreload"/>), then draws every active, enabled drawable in draw order.</summary>
     public void Draw(IRenderer renderer)
     {
+        Services.Get<GraphicsPreload>()?.Drain(renderer);
         drawBuffer.Clear();
         for (int i = 0; i < drawList.Count; i++)
         {

@@ -65,7 +65,8 @@ public static class BootScene
         var canvas = UIFactory.CreateCanvas("BootCanvas", 9000);
         var ui = canvas.GameObject.AddComponent<UISystem>();
         LoadingOverlay.Build(ui, canvas.Transform);
-        if (ServiceTable.Current.Get<BootOptions>()?.MissionArea is int area) canvas.GameObject.AddComponent(new MissionStarter { Area = area });
+        if (ServiceTable.Current.Get<BootOptions>()?.MissionArea is int area)
+            canvas.GameObject.AddComponent(new MissionStarter { Area = area, PrepareAhead = MissionPrewarm.Begin, IsPrepared = () => MissionPrewarm.IsReady });
         else canvas.GameObject.AddComponent<InitScene>();
     }
 }

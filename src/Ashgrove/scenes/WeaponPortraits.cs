@@ -21,10 +21,13 @@ public static class WeaponPortraits
     public const int Width = 160;
     public const int Height = 56;
 
-    public static UISprite Get(int index) =>
-        ContentCache.Current.GetOrAdd("WeaponPortrait/" + index.ToString(CultureInfo.InvariantCulture), () =>
+    public static UISprite Get(int index) => Get(ContentCache.Current, WeaponLibrary.Instance, index);
+
+    /// <summary>The same from a run's cache and weapon library taken on the main thread (any thread).</summary>
+    public static UISprite Get(ContentCache cache, WeaponLibrary library, int index) =>
+        cache.GetOrAdd("WeaponPortrait/" + index.ToString(CultureInfo.InvariantCulture), () =>
         {
-            var image = WeaponPortraitGenerator.Render(WeaponModelLibrary.Get(index), Width, Height);
+            var image = WeaponPortraitGenerator.Render(WeaponModelLibrary.Get(cache, library, index), Width, Height);
             return UISprite.FromTexture(new Texture(image, FilterMode.Bilinear, "Portrait" + index));
         });
 

@@ -51,6 +51,13 @@ public interface IRenderer
     /// <summary>Clears the depth of the current target, keeping its colours (3D drawn after it lies over everything before).</summary>
     void ClearDepth();
 
+    /// <summary>Puts a texture on the GPU now, as its first draw would (nothing when it is there already).</summary>
+    void Prepare(Texture texture);
+    /// <summary>Puts a mesh on the GPU now, as its first draw would.</summary>
+    void Prepare(Mesh mesh);
+    /// <summary>Rasterises a font for a text size now, as the first text drawn at that size would.</summary>
+    void Prepare(Font font, float size);
+
     /// <summary>Reads the current contents of a render texture, row 0 at the top (null where the backend cannot).</summary>
     RgbaImage? ReadPixels(RenderTexture target);
 

@@ -50,5 +50,11 @@ public sealed class NullRenderer : IRenderer
     public void EndTarget() { if (targets.Count > 0) targets.Pop(); }
     public void DrawMesh(Mesh mesh, Matrix4x4 world, Camera3D camera, Color tint) => DrawCalls++;
     public void ClearDepth() { }
+    public void Prepare(Texture texture) => prepared.Add(texture);
+    public void Prepare(Mesh mesh) => prepared.Add(mesh);
+    public void Prepare(Font font, float size) => prepared.Add((font, size));
+    /// <summary>Textures, meshes and (font, size) pairs put on the (absent) GPU ahead of their first draw, this run.</summary>
+    public IReadOnlyCollection<object> Prepared => prepared;
+    private readonly HashSet<object> prepared = new();
     public RgbaImage? ReadPixels(RenderTexture target) => null;
 }

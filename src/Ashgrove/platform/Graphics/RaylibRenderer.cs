@@ -305,6 +305,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.UpdateTexture(rt.Texture, flipped);
     }
 
+    public void Prepare(Texture texture) => Resolve(texture);
+    public void Prepare(Mesh mesh)
+    {
+        if (mesh.TriangleCount > 0) Upload(mesh);
+    }
+    public void Prepare(Font font, float size) => GetFont(font, size);
+
     public void ClearDepth()
     {
         Rlgl.DrawRenderBatchActive();

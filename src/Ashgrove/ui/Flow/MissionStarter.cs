@@ -1,3 +1,4 @@
+using System.Collections;
 using Ashgrove.Platform;
 using Ashgrove.Profile;
 
@@ -11,8 +12,26 @@ namespace Ashgrove.UI.Flow;
 public sealed class MissionStarter : Component
 {
     public int Area;
+    /// <summary>Starts making the mission's content ahead (on other threads), before the fade; null for none.</summary>
+    public Action<int>? PrepareAhead;
+    /// <summary>True once the content made ahead is ready; the fade waits for it in the window.</summary>
+    public Func<bool>? IsPrepared;
 
-    protected internal override void Start() => Begin(Area);
+    protected internal override void Start()
+    {
+        PrepareAhead?.Invoke(Area);
+        // In the window the start picture stays (and the GPU takes the content) until the mission
+        // is ready; a headless run has nothing to show, and the mission scene waits for it instead.
+        if (IsPrepared == null || Application.IsHeadless) Begin(Area);
+        else StartRoutine(BeginWhenPrepared());
+    }
+
+    private IEnumerator BeginWhenPrepared()
+    {
+        var prepared = IsPrepared!;
+        yield return Wait.Until(prepared);
+        Begin(Area);
+    }
 
     /// <summary>Saves, selects the area and fades to the mission; false when there is no profile or screen manager.</summary>
     public static bool Begin(int area)
