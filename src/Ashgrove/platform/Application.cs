@@ -11,6 +11,11 @@ public static class Application
     public static string OperatingSystem => System.Runtime.InteropServices.RuntimeInformation.OSDescription;
     public static bool IsAndroid => OperatingSystem.Contains("Android", StringComparison.OrdinalIgnoreCase);
     public static bool IsHeadless { get; internal set; }
+    /// <summary>
+    /// True when every frame advances the clocks by a fixed step (headless runs, repeatable window
+    /// runs): what happens at a frame must then never wait on how fast another thread is.
+    /// </summary>
+    public static bool HasFixedClock { get; internal set; }
 
     /// <summary>
     /// The device's language as an English name ("English", "French", ...), from the desktop's
@@ -35,5 +40,5 @@ public static class Application
     /// <summary>Asks the host to end the run after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 
-    internal static void Reset() { QuitRequested = false; IsFocused = true; systemLanguage = null; }
+    internal static void Reset() { QuitRequested = false; IsFocused = true; HasFixedClock = false; systemLanguage = null; }
 }

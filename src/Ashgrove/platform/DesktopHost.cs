@@ -49,7 +49,16 @@ public sealed class DesktopHost : GameHost
     /// Seconds each frame advances the clocks by, whatever the real time taken; null (the default)
     /// for real time. A fixed step makes a frame number show the same moment on every run.
     /// </summary>
-    public float? FixedDelta { get; set; }
+    public float? FixedDelta
+    {
+        get => fixedDelta;
+        set
+        {
+            fixedDelta = value;
+            Application.HasFixedClock = value != null;
+        }
+    }
+    private float? fixedDelta;
 
     /// <summary>What the game says when it has no display to open its window on.</summary>
     public const string NoDisplayMessage = "no display: run under a desktop session or use --headless";

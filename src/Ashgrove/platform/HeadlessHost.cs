@@ -30,6 +30,7 @@ public sealed class HeadlessHost : GameHost
     {
         Application.IsHeadless = true;
         Runtime.Services.Set<IRenderer>(renderer);
+        Application.HasFixedClock = true;
         if (throwOnHookError)
             Runtime.HookException = static (e, _) => ExceptionDispatchInfo.Capture(e).Throw();
     }

@@ -20,9 +20,10 @@ public sealed class MissionStarter : Component
     protected internal override void Start()
     {
         PrepareAhead?.Invoke(Area);
-        // In the window the start picture stays (and the GPU takes the content) until the mission
-        // is ready; a headless run has nothing to show, and the mission scene waits for it instead.
-        if (IsPrepared == null || Application.IsHeadless) Begin(Area);
+        // On a real clock the start picture stays (and the GPU takes the content) until the mission
+        // is ready. On a fixed clock (headless, repeatable runs) the mission must start at the same
+        // frame whatever the machine, so the mission scene waits for the content instead.
+        if (IsPrepared == null || Application.HasFixedClock) Begin(Area);
         else StartRoutine(BeginWhenPrepared());
     }
 
