@@ -16,6 +16,11 @@ public static class Program
             Environment.ExitCode = ChallengeAuthoring.Run(args[1..]);
             return;
         }
+        if (args.Length > 0 && args[0] == "launch")
+        {
+            Environment.ExitCode = LaunchBenchmark.Run(args[1..]);
+            return;
+        }
         if (args.Length > 0 && args[0] == "window-frame")
         {
             Environment.ExitCode = WindowFrameBenchmark.Run(args[1..]);

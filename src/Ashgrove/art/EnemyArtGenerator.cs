@@ -27,20 +27,11 @@ public static class EnemyArtGenerator
         uint seed = 0x5EED0000u + (uint)look.Id * 7919u;
         var build = EnemyBuild.From(look);
         var outfit = new EnemyOutfit(look);
-        int columns = Math.Max(WalkFrames, DeathFrames);
-        var sheet = new RgbaImage(FrameWidth * columns, FrameHeight * 3);
+        var sheet = new RgbaImage(SheetWidth, SheetHeight);
         // Each type falls to its own side, so a crowd of one type does not die in step.
         int dir = (seed >> 3 & 1) == 0 ? 1 : -1;
 
-        var walk = new EnemyFrameRect[WalkFrames];
-        var die0 = new EnemyFrameRect[DeathFrames];
-        var die1 = new EnemyFrameRect[DeathFrames];
-        for (int i = 0; i < WalkFrames; i++) walk[i] = new EnemyFrameRect(i * FrameWidth, 0, FrameWidth, FrameHeight);
-        for (int i = 0; i < DeathFrames; i++)
-        {
-            die0[i] = new EnemyFrameRect(i * FrameWidth, FrameHeight, FrameWidth, FrameHeight);
-            die1[i] = new EnemyFrameRect(i * FrameWidth, FrameHeight * 2, FrameWidth, FrameHeight);
-        }
+        var (walk, die0, die1) = Cells();
         var walkZones = new EnemyMaskZone[WalkFrames][];
 
         // Frames are independent and write to their own cells of the sheet.
@@ -67,7 +58,23 @@ public static class EnemyArtGenerator
             return scratch;
         }, _ => { });
 
-        var mask = BuildMask(walkZones);
+        return Assemble(look, sheet, BuildMask(walkZones));
+    }
+
+    /// <summary>Width of a type's sheet: a row of frames.</summary>
+    public const int SheetWidth = FrameWidth * (WalkFrames > DeathFrames ? WalkFrames : DeathFrames);
+    /// <summary>Height of a type's sheet: the walk and the two deaths, a row each.</summary>
+    public const int SheetHeight = FrameHeight * 3;
+
+    /// <summary>
+    /// The art set of a look from its painted sheet (<see cref="SheetWidth"/> × <see cref="SheetHeight"/>)
+    /// and mask (one frame's size): the clips, frame cells, pivot and scale every type shares.
+    /// </summary>
+    public static EnemyArtSet Assemble(EnemyLook look, RgbaImage sheet, RgbaImage mask)
+    {
+        if (sheet.Width != SheetWidth || sheet.Height != SheetHeight) throw new ArgumentException("The sheet is not a sheet of enemy frames.", nameof(sheet));
+        if (mask.Width != FrameWidth || mask.Height != FrameHeight) throw new ArgumentException("The mask is not one frame in size.", nameof(mask));
+        var (walk, die0, die1) = Cells();
         var clips = new Dictionary<string, EnemyClip>
         {
             [EnemyArtSet.WalkClip] = new(EnemyArtSet.WalkClip, walk, WalkFramesPerSecond, true),
@@ -75,6 +82,21 @@ public static class EnemyArtGenerator
             [EnemyArtSet.DeathClip1] = new(EnemyArtSet.DeathClip1, die1, DeathFramesPerSecond, false),
         };
         return new EnemyArtSet(look.Id, look, sheet, mask, FrameWidth, FrameHeight, PivotX, PivotY, PixelsPerUnit, clips);
+    }
+
+    // Row 0 the walk, row 1 the first death, row 2 the second.
+    private static (EnemyFrameRect[] Walk, EnemyFrameRect[] Die0, EnemyFrameRect[] Die1) Cells()
+    {
+        var walk = new EnemyFrameRect[WalkFrames];
+        var die0 = new EnemyFrameRect[DeathFrames];
+        var die1 = new EnemyFrameRect[DeathFrames];
+        for (int i = 0; i < WalkFrames; i++) walk[i] = new EnemyFrameRect(i * FrameWidth, 0, FrameWidth, FrameHeight);
+        for (int i = 0; i < DeathFrames; i++)
+        {
+            die0[i] = new EnemyFrameRect(i * FrameWidth, FrameHeight, FrameWidth, FrameHeight);
+            die1[i] = new EnemyFrameRect(i * FrameWidth, FrameHeight * 2, FrameWidth, FrameHeight);
+        }
+        return (walk, die0, die1);
     }
 
     /// <summary>The art of every enemy type, by id, generated in parallel.</summary>

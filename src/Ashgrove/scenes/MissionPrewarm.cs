@@ -37,6 +37,7 @@ public static class MissionPrewarm
         var cache = ContentCache.Current;
         var backgrounds = AreaBackgroundLibrary.Current;
         var enemies = EnemyLibrary.Instance;
+        var enemyArt = EnemyArtLibrary.Current;
         var weapons = WeaponLibrary.Instance;
         var loadout = Loadout(player, weapons);
         state.Pending = Task.Run(() =>
@@ -44,7 +45,7 @@ public static class MissionPrewarm
             try
             {
                 if (AreaScene.LoadPicture(cache, backgrounds, name) is { } texture) preload.Add(texture);
-                foreach (var template in EnemyTemplateCache.ForArea(cache, enemies, area))
+                foreach (var template in EnemyTemplateCache.ForArea(cache, enemies, enemyArt, area))
                     if (template?.Sprite != null) preload.Add(template.Sprite.Texture);
                 foreach (int index in loadout)
                 {

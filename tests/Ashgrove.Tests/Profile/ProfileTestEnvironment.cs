@@ -1,4 +1,5 @@
 using System.Reflection;
+using Ashgrove.Art;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Profile;
@@ -48,6 +49,8 @@ public class ProfileTestEnvironment : IDisposable
         // The game's fixed pictures come from the test run's shared content, painted once.
         var host = new HeadlessHost(width, height, sharedContent: SharedTestContent.Source);
         ServiceTable.Current.Set(new WallClock(() => FixedNow));
+        // Enemy art in memory, so it is shared too (the data folder's copies have tests of their own).
+        EnemyArtLibrary.Settings.UseDiskCache = false;
         // The run's links, as booting wires them.
         RunWiring.Install();
         return host;

@@ -28,6 +28,7 @@ public class BackgroundRendering : Component, IDrawable
     private float quadDistance;
     private int colorGrading = 1;
     private bool layerOpen;
+    private bool drawn;
 
     /// <summary>The newest live background layer, or null.</summary>
     public static BackgroundRendering? Instance => ServiceTable.TryCurrent?.Get<BackgroundRendering>();
@@ -88,8 +89,16 @@ public class BackgroundRendering : Component, IDrawable
         MeasureQuads();
     }
 
+    /// <summary>The line the log gets when a mission's first frame is drawn (start-up timing reads it).</summary>
+    public const string FirstFrameLine = "Mission's first frame drawn";
+
     public void Draw(IRenderer r)
     {
+        if (!drawn)
+        {
+            drawn = true;
+            Log.Info(FirstFrameLine);
+        }
         if (renderTexture == null || renderTexture.IsReleased) return;
         r.BeginTarget(renderTexture);
         r.Clear(Color.Black);

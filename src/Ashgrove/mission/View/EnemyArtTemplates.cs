@@ -24,6 +24,9 @@ public static class EnemyArtTemplates
     /// <summary>Generates the art of an enemy type and makes its template.</summary>
     public static EnemyTemplate Generate(int enemyId, int reward) => Create(EnemyArtGenerator.Generate(enemyId), reward);
 
+    /// <summary>Takes the art of an enemy type from a library (read from the data folder or painted) and makes its template.</summary>
+    public static EnemyTemplate Load(EnemyArtLibrary art, int enemyId, int reward) => Create(art.Get(enemyId), reward);
+
     /// <summary>A template from an enemy's art.</summary>
     public static EnemyTemplate Create(EnemyArtSet art, int reward)
     {

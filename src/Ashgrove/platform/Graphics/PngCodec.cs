@@ -94,6 +94,24 @@ public static class PngCodec
         if (header.Width > maxSide || header.Height > maxSide) return "too large (" + Size(header.Width, header.Height) + ")";
         if (width > 0 && (header.Width != width || header.Height != height))
             return "size " + Size(header.Width, header.Height) + ", expected " + Size(width, height);
-        return null;
+        return CheckChunks(data);
+    }
+
+    // The decoder takes damaged pixel data without a word and returns other pixels: every chunk's
+    // checksum is checked first, up to the end chunk, which must be there.
+    private static string? CheckChunks(byte[] data)
+    {
+        int pos = signature.Length;
+        while (data.Length - pos >= 12)
+        {
+            uint length = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(pos));
+            if (length > (uint)(data.Length - pos - 12)) return "damaged (a chunk runs past the end of the file)";
+            var typeAndData = data.AsSpan(pos + 4, 4 + (int)length);
+            uint stored = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(pos + 8 + (int)length));
+            if (PngEncoder.ChunkCrc(typeAndData) != stored) return "damaged (a chunk's checksum does not match)";
+            if (typeAndData[..4].SequenceEqual("IEND"u8)) return null;
+            pos += 12 + (int)length;
+        }
+        return "damaged (the file ends before its end chunk)";
     }
 }

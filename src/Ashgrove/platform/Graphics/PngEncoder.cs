@@ -63,6 +63,9 @@ public static class PngEncoder
         output.Write(word);
     }
 
+    /// <summary>The checksum a PNG chunk carries, over its type and data.</summary>
+    internal static uint ChunkCrc(ReadOnlySpan<byte> typeAndData) => Crc(0xFFFFFFFFu, typeAndData) ^ 0xFFFFFFFFu;
+
     private static uint Crc(uint crc, ReadOnlySpan<byte> bytes)
     {
         foreach (byte b in bytes) crc = crcTable[(crc ^ b) & 0xFF] ^ (crc >> 8);

@@ -40,6 +40,9 @@ public sealed class PngCodecTests
         byte[] huge = (byte[])png.Clone();
         // The header's width field, made absurd (the decoder does not check chunk sums).
         BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 9000);
+        // One byte of the compressed pixels changed: the decoder alone would return other pixels.
+        byte[] flipped = (byte[])png.Clone();
+        flipped[png.Length / 2] ^= 0x5A;
         return new TheoryData<string, byte[]?>
         {
             { "cut in half", png[..(png.Length / 2)] },
@@ -49,6 +52,7 @@ public sealed class PngCodecTests
             { "missing", null },
             { "not a PNG", "GIF89a and then some bytes"u8.ToArray() },
             { "absurdly large", huge },
+            { "a byte of the pixel data changed", flipped },
         };
     }
 
