@@ -5,11 +5,14 @@ using Ashgrove.Profile;
 namespace Ashgrove.Mission.View;
 
 /// <summary>
-/// The background layer of a mission. The world (background picture, gore, enemies) is drawn into
-/// a screen-sized render texture between this component's draw order and its closing hook at
-/// <see cref="RenderOrder.WorldEnd"/>; the closing hook composes that picture with the area's colour
-/// grading into a second screen-sized texture and puts it on the screen. Both textures follow the
-/// window's size and are released with the scene.
+/// The background layer of a mission: the world (background picture, gore layer, enemies, their
+/// effects) drawn straight into the window between this component's draw order and its closing hook
+/// at <see cref="RenderOrder.WorldEnd"/>, with the area's colour grading. The grade's colour
+/// multiplies every draw of the world (the renderer's tint), and when the layer closes its washes
+/// (sky haze, ground shade, vignette) are laid over the world and the shade they leave is applied
+/// (<see cref="ColorGradeShade"/>, made once per grade and window height): the picture a copy of
+/// the world through the grade gave, without drawing the world into a texture and copying it. A
+/// mission frame is one pass to the window. The quad measures follow the window's size.
 /// </summary>
 public class BackgroundRendering : Component, IDrawable
 {
@@ -18,8 +21,9 @@ public class BackgroundRendering : Component, IDrawable
     /// <summary>The grading of the scene variant (set by the area dresser).</summary>
     public ColorGradingProfile Profile = ColorGradingProfile.Neutral;
 
-    private RenderTexture? renderTexture;
-    private RenderTexture? finalRenderTexture;
+    /// <summary>The line the log gets when a mission's first frame is drawn (start-up timing reads it).</summary>
+    public const string FirstFrameLine = "Mission's first frame drawn";
+
     private DrawHook? closingHook;
     private int scrW = 1024;
     private int scrH = 768;
@@ -28,16 +32,16 @@ public class BackgroundRendering : Component, IDrawable
     private float quadDistance;
     private int colorGrading = 1;
     private bool layerOpen;
+    private bool tinting;
     private bool drawn;
+    private ColorGradeShade? shade;
+    private ColorGradingProfile? shadeGrade;
+    private Texture? shadeStrip;
 
     /// <summary>The newest live background layer, or null.</summary>
     public static BackgroundRendering? Instance => ServiceTable.TryCurrent?.Get<BackgroundRendering>();
 
     public int DrawOrder => RenderOrder.WorldBegin;
-    /// <summary>The background layer's texture (the world as the 2D camera sees it).</summary>
-    public RenderTexture? RenderTexture => renderTexture;
-    /// <summary>The composed picture.</summary>
-    public RenderTexture? FinalRenderTexture => finalRenderTexture;
     public int ScreenWidth => scrW;
     public int ScreenHeight => scrH;
     public float QuadWidth => quadW;
@@ -46,6 +50,8 @@ public class BackgroundRendering : Component, IDrawable
     public float QuadDistance => quadDistance;
     /// <summary>Colour-grading level: 0 off.</summary>
     public int ColorGrading => colorGrading;
+    /// <summary>The grade the world is drawn with now: the profile, or none while grading is off.</summary>
+    public ColorGradingProfile ActiveGrade => colorGrading > 0 ? Profile : ColorGradingProfile.Neutral;
 
     protected internal override void Prepare()
     {
@@ -53,8 +59,6 @@ public class BackgroundRendering : Component, IDrawable
         colorGrading = Settings.Instance?.ColorGrading ?? 1;
         scrW = Screen.Width;
         scrH = Screen.Height;
-        renderTexture = new RenderTexture(scrW, scrH) { Name = "Background" };
-        finalRenderTexture = new RenderTexture(scrW, scrH) { Name = "BackgroundFinal" };
         MeasureQuads();
         closingHook = GameObject.AddComponent<DrawHook>();
         closingHook.DrawOrder = RenderOrder.WorldEnd;
@@ -65,8 +69,6 @@ public class BackgroundRendering : Component, IDrawable
     protected internal override void Teardown()
     {
         Screen.Resized -= OnScreenResized;
-        renderTexture?.Release();
-        finalRenderTexture?.Release();
         ServiceTable.TryCurrent?.Release(this);
     }
 
@@ -84,13 +86,8 @@ public class BackgroundRendering : Component, IDrawable
     {
         scrW = Screen.Width;
         scrH = Screen.Height;
-        renderTexture?.Resize(scrW, scrH);
-        finalRenderTexture?.Resize(scrW, scrH);
         MeasureQuads();
     }
-
-    /// <summary>The line the log gets when a mission's first frame is drawn (start-up timing reads it).</summary>
-    public const string FirstFrameLine = "Mission's first frame drawn";
 
     public void Draw(IRenderer r)
     {
@@ -99,35 +96,29 @@ public class BackgroundRendering : Component, IDrawable
             drawn = true;
             Log.Info(FirstFrameLine);
         }
-        if (renderTexture == null || renderTexture.IsReleased) return;
-        r.BeginTarget(renderTexture);
-        r.Clear(Color.Black);
+        var grade = ActiveGrade;
+        tinting = grade.Tint != Color.White;
+        if (tinting) r.PushTint(grade.Tint);
         layerOpen = true;
     }
 
     private void CloseLayer(IRenderer r)
     {
-        if (!layerOpen || renderTexture == null || finalRenderTexture == null) return;
+        if (!layerOpen) return;
         layerOpen = false;
-        r.EndTarget();
-        var full = new Rect(0, 0, scrW, scrH);
-        r.BeginTarget(finalRenderTexture);
-        r.Clear(Color.Black);
-        var grade = colorGrading > 0 ? Profile : ColorGradingProfile.Neutral;
-        r.DrawTexture(renderTexture, full, full, grade.Tint);
-        Grade(r, grade, scrW, scrH);
-        r.EndTarget();
-        r.DrawTexture(finalRenderTexture, full, new Rect(0, 0, r.Width, r.Height), Color.White);
-    }
-
-    private static void Grade(IRenderer r, ColorGradingProfile g, int w, int h)
-    {
-        if (g.SkyHaze.A > 0f) r.FillRectGradientV(new Rect(0, 0, w, h * 0.55f), g.SkyHaze, g.SkyHaze.WithAlpha(0f));
-        if (g.GroundShade.A > 0f) r.FillRectGradientV(new Rect(0, h * 0.6f, w, h * 0.4f), g.GroundShade.WithAlpha(0f), g.GroundShade);
-        if (g.Vignette <= 0f) return;
-        var dark = new Color(0f, 0f, 0f, Math.Clamp(g.Vignette, 0f, 1f));
-        float edge = h * 0.22f;
-        r.FillRectGradientV(new Rect(0, 0, w, edge), dark, dark.WithAlpha(0f));
-        r.FillRectGradientV(new Rect(0, h - edge, w, edge), dark.WithAlpha(0f), dark);
+        if (tinting) r.PopTint();
+        tinting = false;
+        var grade = ActiveGrade;
+        if (shade == null || shadeGrade != grade || shade.Height != r.Height)
+        {
+            shade = ColorGradeShade.For(grade, r.Height);
+            shadeGrade = grade;
+            shadeStrip = new Texture(shade.Shade, FilterMode.Point, "GradeShade");
+        }
+        if (shade.IsEmpty) return;
+        ColorGradeShade.DrawWashes(r, grade);
+        r.SetBlendMode(BlendMode.Multiply);
+        r.DrawTexture(shadeStrip!, new Rect(0, 0, 1, shade.Height), new Rect(0, 0, r.Width, r.Height), Color.White);
+        r.SetBlendMode(BlendMode.Alpha);
     }
 }

@@ -3,7 +3,7 @@ using Ashgrove.Platform;
 namespace Ashgrove.Mission.View;
 
 /// <summary>
-/// The colour grading of one scene variant, applied when the background layer is composed:
+/// The colour grading of one scene variant, applied to the world by the background layer:
 /// the picture is multiplied by <see cref="Tint"/>, washed from the top by <see cref="SkyHaze"/>
 /// and from the bottom by <see cref="GroundShade"/> (their alphas are the strengths), and darkened
 /// toward the edges by <see cref="Vignette"/> (0 none).

@@ -3,10 +3,10 @@ using Ashgrove.Mission.Rules;
 namespace Ashgrove.Mission.View;
 
 /// <summary>
-/// Draw orders of a mission's layers: the world (background picture, gore, enemies from
-/// <see cref="Enemy2D.DrawOrderBase"/> up) is drawn into the background layer between
-/// <see cref="WorldBegin"/> and <see cref="WorldEnd"/>, then the composed picture, the weapon
-/// layer, the crosshair and the interface canvases (sort order <see cref="HudSortOrder"/> and up).
+/// Draw orders of a mission's layers, all drawn in one pass to the window: the world (background
+/// picture, gore, enemies from <see cref="Enemy2D.DrawOrderBase"/> up) between <see cref="WorldBegin"/>
+/// and <see cref="WorldEnd"/>, graded by the background layer, then the weapon layer, the crosshair
+/// and the interface canvases (sort order <see cref="HudSortOrder"/> and up).
 /// Every screen, popup and tutorial window of a mission draws above the crosshair: they belong on the
 /// mission's canvas or on one of at least that sort order.
 /// </summary>

@@ -6,23 +6,22 @@ using Ashgrove.Platform.Graphics;
 namespace Ashgrove.Mission.View;
 
 /// <summary>
-/// The weapon layer of a mission: the first-person weapon in hand is drawn with the weapon camera
-/// into a screen-sized render texture (with its own depth), which is then laid over the composed
-/// background. The texture follows the window's size and is released with the scene.
+/// The weapon layer of a mission: the first-person weapon in hand drawn with the weapon camera
+/// straight into the window, over the graded world. The depth is cleared before the weapon, so
+/// it is tested only against itself, and again after it, so 3D drawn later (the spent shells)
+/// lies over it as over any layer. The quad measures follow the window's size.
 /// </summary>
 public class WeaponRendering : Component, IDrawable
 {
     /// <summary>The weapon camera: the eye at the origin looking along +z.</summary>
     public Camera3D Camera = WeaponViewCamera.Camera;
 
-    private RenderTexture? renderTexture;
     private int scrW = 1024;
     private int scrH = 768;
     private float quadW = 10.24f;
     private float quadH = 7.68f;
 
     public int DrawOrder => RenderOrder.Weapon;
-    public RenderTexture? RenderTexture => renderTexture;
     public int ScreenWidth => scrW;
     public int ScreenHeight => scrH;
     public float QuadWidth => quadW;
@@ -34,16 +33,11 @@ public class WeaponRendering : Component, IDrawable
     {
         scrW = Screen.Width;
         scrH = Screen.Height;
-        renderTexture = new RenderTexture(scrW, scrH) { Name = "Weapon" };
         MeasureQuad();
         Screen.Resized += OnScreenResized;
     }
 
-    protected internal override void Teardown()
-    {
-        Screen.Resized -= OnScreenResized;
-        renderTexture?.Release();
-    }
+    protected internal override void Teardown() => Screen.Resized -= OnScreenResized;
 
     private void MeasureQuad()
     {
@@ -55,17 +49,14 @@ public class WeaponRendering : Component, IDrawable
     {
         scrW = Screen.Width;
         scrH = Screen.Height;
-        renderTexture?.Resize(scrW, scrH);
         MeasureQuad();
     }
 
     public void Draw(IRenderer r)
     {
         MeshesDrawn = 0;
-        if (renderTexture == null || renderTexture.IsReleased) return;
         var tint = SceneLight.Instance?.ModelTint ?? Color.White;
-        r.BeginTarget(renderTexture);
-        r.Clear(Color.Clear);
+        r.ClearDepth();
         // Indexed: a foreach over the read-only list would box its enumerator every frame.
         var live = WeaponView.Live;
         for (int v = 0; v < live.Count; v++)
@@ -80,9 +71,7 @@ public class WeaponRendering : Component, IDrawable
                 MeshesDrawn++;
             }
         }
-        r.EndTarget();
-        var full = new Rect(0, 0, scrW, scrH);
-        r.DrawTexture(renderTexture, full, new Rect(0, 0, r.Width, r.Height), Color.White);
+        if (MeshesDrawn > 0) r.ClearDepth();
         for (int v = 0; v < live.Count; v++) DrawMuzzleFlash(r, live[v]);
     }
 

@@ -14,4 +14,6 @@ public enum BlendMode
     Stamp,
     /// <summary>Adds the source colour, weighted by its alpha (glows, sparks).</summary>
     Additive,
+    /// <summary>Multiplies the target's colour by the source colour; the source's alpha plays no part (shading).</summary>
+    Multiply,
 }

@@ -51,6 +51,16 @@ public interface IRenderer
     /// <summary>Clears the depth of the current target, keeping its colours (3D drawn after it lies over everything before).</summary>
     void ClearDepth();
 
+    /// <summary>
+    /// Multiplies the colour of everything drawn into the current target from now on by
+    /// <paramref name="multiply"/> (a colour grade), until the matching <see cref="PopTint"/>; tints
+    /// pushed on top multiply. A render texture begun meanwhile draws untinted until it ends, and
+    /// every frame begins untinted. Clearing is never tinted.
+    /// </summary>
+    void PushTint(Color multiply);
+    /// <summary>Goes back to the tint before the last <see cref="PushTint"/> of the current target.</summary>
+    void PopTint();
+
     /// <summary>Puts a texture on the GPU now, as its first draw would (nothing when it is there already).</summary>
     void Prepare(Texture texture);
     /// <summary>Puts a mesh on the GPU now, as its first draw would.</summary>

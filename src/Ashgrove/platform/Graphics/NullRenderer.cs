@@ -18,7 +18,15 @@ public sealed class NullRenderer : IRenderer
     public List<string> TextsDrawn { get; } = new();
     public int ClipDepth => clipDepth;
 
-    public void BeginFrame() { DrawCalls = 0; TextsDrawn.Clear(); }
+    public void BeginFrame()
+    {
+        DrawCalls = 0;
+        DepthClears = 0;
+        TargetsBegun = 0;
+        TextsDrawn.Clear();
+        Tint = Color.White;
+        tints.Clear();
+    }
 
     public void Clear(Color color) { }
     public void DrawTexture(Texture texture, Rect source, Rect dest, Color tint, float rotationDegrees = 0, Vector2 origin = default) => DrawCalls++;
@@ -46,10 +54,34 @@ public sealed class NullRenderer : IRenderer
 
     public void PushClip(Rect rect) => clipDepth++;
     public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
-    public void BeginTarget(RenderTexture target) => targets.Push((target.Width, target.Height));
+    public void BeginTarget(RenderTexture target)
+    {
+        targets.Push((target.Width, target.Height));
+        TargetsBegun++;
+    }
+
+    /// <summary>Render textures drawn into this frame.</summary>
+    public int TargetsBegun { get; private set; }
     public void EndTarget() { if (targets.Count > 0) targets.Pop(); }
     public void DrawMesh(Mesh mesh, Matrix4x4 world, Camera3D camera, Color tint) => DrawCalls++;
-    public void ClearDepth() { }
+    public void ClearDepth() => DepthClears++;
+    /// <summary>Depth clears asked for this frame.</summary>
+    public int DepthClears { get; private set; }
+
+    public void PushTint(Color multiply)
+    {
+        tints.Push(Tint);
+        Tint *= multiply;
+    }
+
+    public void PopTint()
+    {
+        if (tints.Count > 0) Tint = tints.Pop();
+    }
+
+    /// <summary>The tint draws into the window get now (see <see cref="IRenderer.PushTint"/>; render textures are not followed).</summary>
+    public Color Tint { get; private set; } = Color.White;
+    private readonly Stack<Color> tints = new();
     public void Prepare(Texture texture) => prepared.Add(texture);
     public void Prepare(Mesh mesh) => prepared.Add(mesh);
     public void Prepare(Font font, float size) => prepared.Add((font, size));

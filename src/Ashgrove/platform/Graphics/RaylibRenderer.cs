@@ -24,11 +24,18 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     // OpenGL blend factors and equation, as rlgl takes them.
     private const int GlZero = 0;
     private const int GlOne = 1;
+    private const int GlSrcColor = 0x0300;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
     private readonly List<Raylib_cs.Mesh> meshes = new();
     private readonly int[] codepoints;
+    // The current target's tint and, below it, the tints to go back to: PopTint goes back one,
+    // EndTarget back to the tint its target was begun under; a target begins untinted.
+    private Color tint = Color.White;
+    private bool tinted;
+    private readonly Stack<Color> tintsBefore = new();
+    private readonly Stack<int> tintDepthAtTarget = new();
     private Material meshMaterial;
     private bool meshMaterialLoaded;
 
@@ -44,13 +51,33 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public int Width => targets.Count > 0 ? targets.Peek().Width : Raylib.GetScreenWidth();
     public int Height => targets.Count > 0 ? targets.Peek().Height : Raylib.GetScreenHeight();
 
-    private static RlColor C(Color c)
+    // A draw's colour with the current target's tint.
+    private RlColor C(Color c)
     {
-        var b = c.ToColor32();
+        var b = (tinted ? c * tint : c).ToColor32();
         return new RlColor(b.R, b.G, b.B, b.A);
     }
 
-    public void Clear(Color color) => Raylib.ClearBackground(C(color));
+    public void Clear(Color color)
+    {
+        var b = color.ToColor32();
+        Raylib.ClearBackground(new RlColor(b.R, b.G, b.B, b.A));
+    }
+
+    public void PushTint(Color multiply)
+    {
+        tintsBefore.Push(tint);
+        tint *= multiply;
+        tinted = tint != Color.White;
+    }
+
+    public void PopTint()
+    {
+        int floor = tintDepthAtTarget.Count > 0 ? tintDepthAtTarget.Peek() : 0;
+        if (tintsBefore.Count <= floor) return;
+        tint = tintsBefore.Pop();
+        tinted = tint != Color.White;
+    }
 
     private Texture2D? Resolve(Texture texture)
     {
@@ -106,6 +133,11 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame()
     {
         SetBlendMode(BlendMode.Alpha);
+        // A frame begins untinted, whatever the last one left.
+        tint = Color.White;
+        tinted = false;
+        tintsBefore.Clear();
+        tintDepthAtTarget.Clear();
         for (int i = targetOwners.Count - 1; i >= 0; i--)
         {
             var rt = targetOwners[i];
@@ -131,7 +163,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void DrawQuad(Texture? texture, Rect source, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
     {
-        var col = tint.ToColor32();
+        var col = (tinted ? tint * this.tint : tint).ToColor32();
         if (texture == null)
         {
             FillTriangle(tl, bl, br, tint);
@@ -235,6 +267,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var rt = EnsureTarget(target);
         targets.Push(target);
+        tintsBefore.Push(tint);
+        tintDepthAtTarget.Push(tintsBefore.Count);
+        tint = Color.White;
+        tinted = false;
         Raylib.BeginTextureMode(rt);
     }
 
@@ -242,6 +278,13 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (targets.Count == 0) return;
         targets.Pop();
+        if (tintDepthAtTarget.Count > 0)
+        {
+            int depth = tintDepthAtTarget.Pop();
+            while (tintsBefore.Count > depth) tintsBefore.Pop();
+            tint = tintsBefore.Pop();
+            tinted = tint != Color.White;
+        }
         Raylib.EndTextureMode();
         if (targets.Count > 0) Raylib.BeginTextureMode(EnsureTarget(targets.Peek()));
     }
@@ -279,6 +322,10 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
                 break;
             case BlendMode.Additive:
                 Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+                break;
+            case BlendMode.Multiply:
+                Rlgl.SetBlendFactors(GlZero, GlSrcColor, GlFuncAdd);
+                Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
                 break;
             case BlendMode.Stamp:
                 Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);

@@ -142,25 +142,54 @@ public class SceneSetUpTests : ProfileTestEnvironment
     }
 
     [Fact]
-    public void The_render_layers_are_screen_sized_follow_a_resize_and_are_released_with_their_scene()
+    public void The_render_layers_measure_the_screen_and_follow_a_resize()
     {
         var background = new GameObject("Background").AddComponent<BackgroundRendering>();
         var weapons = new GameObject("Weapons").AddComponent<WeaponRendering>();
-        Assert.Equal((1920, 1080), (background.RenderTexture!.Width, background.RenderTexture.Height));
+        Assert.Equal((1920, 1080), (background.ScreenWidth, background.ScreenHeight));
         Assert.Equal(13.65f, background.QuadWidth, 2);
         Assert.Equal(7.68f, background.QuadHeight, 2);
         Assert.Equal(6.65f, background.QuadDistance, 2);
-        Assert.Equal((1920, 1080), (weapons.RenderTexture!.Width, weapons.RenderTexture.Height));
+        Assert.Equal((1920, 1080), (weapons.ScreenWidth, weapons.ScreenHeight));
 
         host.Resize(1280, 1024);
-        foreach (var rt in new[] { background.RenderTexture, background.FinalRenderTexture!, weapons.RenderTexture })
-            Assert.Equal((1280, 1024), (rt.Width, rt.Height));
+        Assert.Equal((1280, 1024), (background.ScreenWidth, background.ScreenHeight));
+        Assert.Equal(7.68f * 1280 / 1024, background.QuadWidth, 3);
         Assert.Equal(7.68f * 1280 / 1024, weapons.QuadWidth, 3);
+    }
 
-        GameObject.Destroy(background.GameObject);
-        GameObject.Destroy(weapons.GameObject);
+    /// <summary>Notes the renderer's tint when it draws, at its draw order.</summary>
+    private sealed class TintProbe : Component, IDrawable
+    {
+        public int DrawOrder { get; set; }
+        public Color? Seen;
+        public int DepthClearsBefore = -1;
+        public void Draw(Ashgrove.Platform.Graphics.IRenderer renderer)
+        {
+            var r = (Ashgrove.Platform.Graphics.NullRenderer)renderer;
+            Seen = r.Tint;
+            DepthClearsBefore = r.DepthClears;
+        }
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_world_is_drawn_straight_to_the_window_with_the_grade_and_the_weapon_over_it_on_cleared_depth(int grading, bool graded)
+    {
+        var grade = new ColorGradingProfile(new Color(0.5f, 0.8f, 1f), new Color(1f, 1f, 1f, 0.2f), Color.Clear, 0.3f);
+        var background = new GameObject("Background").AddComponent(new BackgroundRendering { Profile = grade });
+        background.SetColorGrading(grading);
+        new GameObject("Weapons").AddComponent<WeaponRendering>();
+        var enemy = new GameObject("Enemy").AddComponent(new TintProbe { DrawOrder = 1500 });
+        var hud = new GameObject("Hud").AddComponent(new TintProbe { DrawOrder = RenderOrder.Crosshair });
         host.Step();
-        Assert.True(background.RenderTexture.IsReleased && background.FinalRenderTexture!.IsReleased && weapons.RenderTexture.IsReleased);
+
+        Assert.Equal(graded ? grade.Tint : Color.White, enemy.Seen);
+        Assert.Equal(Color.White, hud.Seen);
+        Assert.Equal(0, enemy.DepthClearsBefore);
+        Assert.True(hud.DepthClearsBefore >= 1, "the weapon layer clears the depth before the weapon");
+        Assert.Equal(0, host.NullRenderer.TargetsBegun);
     }
 
     [Fact]

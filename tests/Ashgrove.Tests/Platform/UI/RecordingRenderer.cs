@@ -39,6 +39,8 @@ internal sealed class RecordingRenderer : IRenderer
     public void EndTarget() { }
     public void DrawMesh(Mesh mesh, Matrix4x4 world, Camera3D camera, Color tint) { }
     public void ClearDepth() { }
+    public void PushTint(Color multiply) { }
+    public void PopTint() { }
     public void Prepare(Texture texture) { }
     public void Prepare(Mesh mesh) { }
     public void Prepare(Font font, float size) { }
