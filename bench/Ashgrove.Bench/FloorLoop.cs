@@ -12,7 +12,7 @@ namespace Ashgrove.Bench;
 /// The floor of a mission frame: a bare raylib loop in the open window that draws what a mission
 /// frame shows, with nothing of the game's in between: the area's background over the whole
 /// window, 30 walking sprites from an enemy sheet (192×192 frames), 20 rectangles and 20 lines of
-/// text. It paces itself like the game's window (its target frame rate).
+/// text, at the game's target frame rate kept by raylib's own wait.
 /// </summary>
 public sealed class FloorLoop : IDisposable
 {
@@ -60,6 +60,8 @@ public sealed class FloorLoop : IDisposable
     /// <summary>Draws <paramref name="frames"/> frames.</summary>
     public void Run(int frames)
     {
+        // A plain raylib program keeps its frame rate with raylib's own wait (the game's host keeps it itself).
+        Raylib.SetTargetFPS(Math.Max(1, GraphicsSettings.TargetFrameRate));
         for (int f = 0; f < frames; f++)
         {
             frame++;
@@ -80,6 +82,7 @@ public sealed class FloorLoop : IDisposable
                 Raylib.DrawTextEx(font, lines[i], new Vector2(30 + (i % 2) * 640, 200 + (i / 2) * 48), 24, 0f, new RlColor(230, 220, 200, 255));
             Raylib.EndDrawing();
         }
+        Raylib.SetTargetFPS(0);
     }
 
     public void Dispose()

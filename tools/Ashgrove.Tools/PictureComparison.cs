@@ -12,8 +12,11 @@ public sealed class PictureComparison
 {
     /// <summary>A pixel whose difference passes this counts as clearly different.</summary>
     public const int ClearDifference = 24;
-    /// <summary>The largest mean difference of two pictures that count as the same.</summary>
-    public const double MaxMeanDifference = 0.5;
+    /// <summary>
+    /// The largest mean difference of two pictures that count as the same: a level in 255 on average,
+    /// which a different rounding of the same blends gives and no eye sees.
+    /// </summary>
+    public const double MaxMeanDifference = 1.0;
     /// <summary>The largest share of clearly different pixels in two pictures that count as the same.</summary>
     public const double MaxClearShare = 0.002;
 

@@ -44,7 +44,12 @@ public static class MissionPrewarm
         {
             try
             {
-                if (AreaScene.LoadPicture(cache, backgrounds, name) is { } texture) preload.Add(texture);
+                if (AreaScene.LoadPicture(cache, backgrounds, name) is { } texture)
+                {
+                    // Looked at once here, so the first frame does not scan the picture for transparency.
+                    _ = texture.IsOpaque;
+                    preload.Add(texture);
+                }
                 foreach (var template in EnemyTemplateCache.ForArea(cache, enemies, enemyArt, area))
                     if (template?.Sprite != null) preload.Add(template.Sprite.Texture);
                 foreach (int index in loadout)

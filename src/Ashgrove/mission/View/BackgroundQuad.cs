@@ -43,6 +43,10 @@ public sealed class BackgroundQuad : Component, IDrawable
         var half = WorldSize * 0.5f;
         var tl = cam.WorldToScreen(new Vector2(p.X - half.X, p.Y + half.Y), renderer.Width, renderer.Height);
         var br = cam.WorldToScreen(new Vector2(p.X + half.X, p.Y - half.Y), renderer.Width, renderer.Height);
+        // The painted backgrounds have no transparency: drawn without blending they need no read of the window.
+        bool opaque = Tint.A >= 1f && Texture.IsOpaque;
+        if (opaque) renderer.SetBlendMode(BlendMode.Opaque);
         renderer.DrawTexture(Texture, SourceRect, Rect.FromMinMax(tl, br), Tint);
+        if (opaque) renderer.SetBlendMode(BlendMode.Alpha);
     }
 }

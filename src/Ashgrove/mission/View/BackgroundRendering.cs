@@ -9,10 +9,10 @@ namespace Ashgrove.Mission.View;
 /// effects) drawn straight into the window between this component's draw order and its closing hook
 /// at <see cref="RenderOrder.WorldEnd"/>, with the area's colour grading. The grade's colour
 /// multiplies every draw of the world (the renderer's tint), and when the layer closes its washes
-/// (sky haze, ground shade, vignette) are laid over the world and the shade they leave is applied
-/// (<see cref="ColorGradeShade"/>, made once per grade and window height): the picture a copy of
-/// the world through the grade gave, without drawing the world into a texture and copying it. A
-/// mission frame is one pass to the window. The quad measures follow the window's size.
+/// (sky haze, ground shade, vignette) are laid over the world in one step from a strip made once
+/// per grade and window height (<see cref="ColorGradeShade"/>): the picture a copy of the world
+/// through the grade gave, without drawing the world into a texture and copying it. A mission
+/// frame is one pass to the window. The quad measures follow the window's size.
 /// </summary>
 public class BackgroundRendering : Component, IDrawable
 {
@@ -113,12 +113,8 @@ public class BackgroundRendering : Component, IDrawable
         {
             shade = ColorGradeShade.For(grade, r.Height);
             shadeGrade = grade;
-            shadeStrip = new Texture(shade.Shade, FilterMode.Point, "GradeShade");
+            shadeStrip = new Texture(shade.Strip, FilterMode.Point, "GradeWashes");
         }
-        if (shade.IsEmpty) return;
-        ColorGradeShade.DrawWashes(r, grade);
-        r.SetBlendMode(BlendMode.Multiply);
-        r.DrawTexture(shadeStrip!, new Rect(0, 0, 1, shade.Height), new Rect(0, 0, r.Width, r.Height), Color.White);
-        r.SetBlendMode(BlendMode.Alpha);
+        shade.Draw(r, shadeStrip!);
     }
 }

@@ -14,6 +14,11 @@ public enum BlendMode
     Stamp,
     /// <summary>Adds the source colour, weighted by its alpha (glows, sparks).</summary>
     Additive,
-    /// <summary>Multiplies the target's colour by the source colour; the source's alpha plays no part (shading).</summary>
-    Multiply,
+    /// <summary>
+    /// Multiplies the target's colour by the source's alpha and adds the source's colour (taken as
+    /// already weighted): a shade and a wash laid in one step.
+    /// </summary>
+    ShadeAndAdd,
+    /// <summary>The source replaces the target, its alpha included: for pictures without transparency, which then cost no read of the target.</summary>
+    Opaque,
 }

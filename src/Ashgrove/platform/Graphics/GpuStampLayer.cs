@@ -80,8 +80,27 @@ internal sealed class GpuStampLayer : StampLayer
     {
         if (IsReleased) return;
         Flush(renderer);
+        // Only the squares that hold paint: the rest of the layer is transparent and would cost
+        // a full-screen pass of sampling for nothing. Each row of squares goes as runs, with edges
+        // worked out the same way on both sides so neighbouring runs meet without a seam.
+        if (IsBlank) return;
         renderer.SetBlendMode(BlendMode.Premultiplied);
-        renderer.DrawTexture(target, new Rect(0, 0, Width, Height), destination, tint);
+        float sx = destination.Width / Width, sy = destination.Height / Height;
+        for (int row = 0; row < TileRows; row++)
+        {
+            int y0 = row * TileSize, y1 = Math.Min(Height, y0 + TileSize);
+            float top = destination.Y + y0 * sy, bottom = destination.Y + y1 * sy;
+            for (int c = 0; c < TileColumns; c++)
+            {
+                if (!IsTilePainted(c, row)) continue;
+                int first = c;
+                while (c + 1 < TileColumns && IsTilePainted(c + 1, row)) c++;
+                int x0 = first * TileSize, x1 = Math.Min(Width, (c + 1) * TileSize);
+                float left = destination.X + x0 * sx, right = destination.X + x1 * sx;
+                renderer.DrawQuad(target, new Rect(x0, y0, x1 - x0, y1 - y0),
+                    new Vector2(left, top), new Vector2(right, top), new Vector2(right, bottom), new Vector2(left, bottom), tint);
+            }
+        }
         renderer.SetBlendMode(BlendMode.Alpha);
     }
 

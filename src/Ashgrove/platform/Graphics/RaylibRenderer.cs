@@ -24,16 +24,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     // OpenGL blend factors and equation, as rlgl takes them.
     private const int GlZero = 0;
     private const int GlOne = 1;
-    private const int GlSrcColor = 0x0300;
     private const int GlSrcAlpha = 0x0302;
     private const int GlOneMinusSrcAlpha = 0x0303;
     private const int GlFuncAdd = 0x8006;
     private readonly List<Raylib_cs.Mesh> meshes = new();
+    private readonly HashSet<Mesh> opaqueMeshes = new();
     private readonly int[] codepoints;
     // The current target's tint and, below it, the tints to go back to: PopTint goes back one,
     // EndTarget back to the tint its target was begun under; a target begins untinted.
     private Color tint = Color.White;
     private bool tinted;
+    // Whether a mesh wrote the window's depth since it was last cleared, and whether a clear was
+    // asked for since (render textures are cleared at once).
+    private bool depthWritten = true;
+    private bool depthClearDue;
     private readonly Stack<Color> tintsBefore = new();
     private readonly Stack<int> tintDepthAtTarget = new();
     private Material meshMaterial;
@@ -62,6 +66,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var b = color.ToColor32();
         Raylib.ClearBackground(new RlColor(b.R, b.G, b.B, b.A));
+        if (targets.Count == 0) depthWritten = depthClearDue = false;
     }
 
     public void PushTint(Color multiply)
@@ -300,10 +305,20 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         }
         unsafe { meshMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = C(tint); }
         var cam = new Raylib_cs.Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective);
+        if (targets.Count == 0)
+        {
+            if (depthClearDue) ClearDepthNow();
+            depthClearDue = false;
+            depthWritten = true;
+        }
         Raylib.BeginMode3D(cam);
         Rlgl.EnableDepthTest();
+        // An opaque mesh replaces what is under it: no read of the target (a software renderer's dearest part).
+        bool replace = blendMode == BlendMode.Alpha && tint.A >= 1f && (!tinted || this.tint.A >= 1f) && opaqueMeshes.Contains(mesh);
+        if (replace) Rlgl.DisableColorBlend();
         // raylib's matrices are laid out the other way round from System.Numerics'.
         Raylib.DrawMesh(gpu, meshMaterial, Matrix4x4.Transpose(world));
+        if (replace) Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();
         Raylib.EndMode3D();
     }
@@ -313,18 +328,24 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
     public void SetBlendMode(BlendMode mode)
     {
         if (mode == blendMode) return;
+        bool wasOpaque = blendMode == BlendMode.Opaque;
         blendMode = mode;
         Rlgl.DrawRenderBatchActive();
+        if (wasOpaque) Rlgl.EnableColorBlend();
         switch (mode)
         {
+            case BlendMode.Opaque:
+                Raylib.EndBlendMode();
+                Rlgl.DisableColorBlend();
+                break;
             case BlendMode.Premultiplied:
                 Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
                 break;
             case BlendMode.Additive:
                 Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
                 break;
-            case BlendMode.Multiply:
-                Rlgl.SetBlendFactors(GlZero, GlSrcColor, GlFuncAdd);
+            case BlendMode.ShadeAndAdd:
+                Rlgl.SetBlendFactors(GlOne, GlSrcAlpha, GlFuncAdd);
                 Raylib.BeginBlendMode(Raylib_cs.BlendMode.Custom);
                 break;
             case BlendMode.Stamp:
@@ -361,10 +382,50 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void ClearDepth()
     {
+        if (targets.Count > 0)
+        {
+            ClearDepthNow();
+            return;
+        }
+        // Only meshes write depth: the window's is cleared when the next mesh comes, and only
+        // when one has drawn since the last clear (most frames clear none).
+        if (depthWritten) depthClearDue = true;
+    }
+
+    private void ClearDepthNow()
+    {
         Rlgl.DrawRenderBatchActive();
+        unsafe
+        {
+            if (glClear != null)
+            {
+                glClear(GlDepthBufferBit);
+                return;
+            }
+        }
+        // Without the GL entry point: a clear of both with the colours masked off.
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
+    }
+
+    // The window library clears colour and depth together; a depth-only clear is one GL call,
+    // found in the system's GL library (the one the window's context runs on).
+    private const uint GlDepthBufferBit = 0x00000100;
+    private readonly unsafe delegate* unmanaged<uint, void> glClear = FindGlClear();
+
+    private static unsafe delegate* unmanaged<uint, void> FindGlClear()
+    {
+        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (string name in names)
+        {
+            if (System.Runtime.InteropServices.NativeLibrary.TryLoad(name, out var library)
+                && System.Runtime.InteropServices.NativeLibrary.TryGetExport(library, "glClear", out var clear))
+                return (delegate* unmanaged<uint, void>)clear;
+        }
+        return null;
     }
 
     // A mesh goes to the GPU once, as vertex buffers: positions, colours and 16-bit indices (a
@@ -396,6 +457,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.UploadMesh(ref gpu, false);
         mesh.Native = gpu;
         meshes.Add(gpu);
+        if (Array.TrueForAll(mesh.Colors, static c => c.A == 255)) opaqueMeshes.Add(mesh);
         return gpu;
     }
 
@@ -429,6 +491,7 @@ internal sealed class RaylibRenderer : IRenderer, IDisposable
         targetOwners.Clear();
         foreach (var m in meshes) Raylib.UnloadMesh(m);
         meshes.Clear();
+        opaqueMeshes.Clear();
         // raylib keeps its default shader and texture; this frees the material's own maps.
         if (meshMaterialLoaded) Raylib.UnloadMaterial(meshMaterial);
         meshMaterialLoaded = false;

@@ -47,6 +47,15 @@ public sealed class RgbaImage
         }
     }
 
+    /// <summary>True when every pixel's alpha is 255.</summary>
+    public bool IsOpaque()
+    {
+        var data = Data;
+        for (int i = 3; i < data.Length; i += 4)
+            if (data[i] != 255) return false;
+        return true;
+    }
+
     public RgbaImage Clone() => new(Width, Height, (byte[])Data.Clone());
 
     /// <summary>Bumped by code that changes pixels after upload, so the renderer re-uploads.</summary>

@@ -16,10 +16,64 @@ namespace Ashgrove.Platform.Graphics;
 /// </summary>
 public abstract class StampLayer
 {
+    /// <summary>Side of the squares of the layer that are kept track of as painted or blank, in layer pixels.</summary>
+    public const int TileSize = 128;
+
+    // Which squares may hold paint: a stamp marks the squares it touches (and a texel around them,
+    // as far as filtering reaches when the layer is drawn), a loaded picture the squares where it
+    // is not transparent. Blank squares need not be drawn at all.
+    private readonly bool[] painted;
+    private int paintedCount;
+
     protected StampLayer(int width, int height)
     {
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
+        TileColumns = (Width + TileSize - 1) / TileSize;
+        TileRows = (Height + TileSize - 1) / TileSize;
+        painted = new bool[TileColumns * TileRows];
+    }
+
+    public int TileColumns { get; }
+    public int TileRows { get; }
+    /// <summary>True when nothing has been stamped or loaded since the layer was made or cleared (it draws nothing).</summary>
+    public bool IsBlank => paintedCount == 0;
+
+    /// <summary>Whether the square at a column and row of squares may hold paint.</summary>
+    public bool IsTilePainted(int column, int row) => painted[row * TileColumns + column];
+
+    private void MarkPainted(float minX, float minY, float maxX, float maxY)
+    {
+        int c0 = Math.Clamp((int)MathF.Floor((minX - 1f) / TileSize), 0, TileColumns - 1);
+        int c1 = Math.Clamp((int)MathF.Floor((maxX + 1f) / TileSize), 0, TileColumns - 1);
+        int r0 = Math.Clamp((int)MathF.Floor((minY - 1f) / TileSize), 0, TileRows - 1);
+        int r1 = Math.Clamp((int)MathF.Floor((maxY + 1f) / TileSize), 0, TileRows - 1);
+        if (maxX < 0f || maxY < 0f || minX > Width || minY > Height) return;
+        for (int r = r0; r <= r1; r++)
+            for (int c = c0; c <= c1; c++)
+                if (!painted[r * TileColumns + c]) { painted[r * TileColumns + c] = true; paintedCount++; }
+    }
+
+    private void MarkPainted(RgbaImage premultiplied)
+    {
+        var data = premultiplied.Data;
+        for (int y = 0; y < Height; y++)
+        {
+            int row = y * Width * 4;
+            for (int x = 0; x < Width; x++)
+            {
+                if (data[row + x * 4 + 3] == 0) continue;
+                MarkPainted(x, y, x + 1, y + 1);
+                // The rest of this square's row marks nothing new but its last pixel (the square to the right).
+                x = Math.Max(x, (x / TileSize + 1) * TileSize - 2);
+            }
+        }
+    }
+
+    private void MarkBlank()
+    {
+        Array.Clear(painted);
+        paintedCount = 0;
     }
 
     public int Width { get; }
@@ -36,6 +90,7 @@ public abstract class StampLayer
     public void Clear()
     {
         StampCount = 0;
+        MarkBlank();
         DoClear();
     }
 
@@ -47,6 +102,8 @@ public abstract class StampLayer
         PixelOps.Premultiply(image);
         if (image.Width != Width || image.Height != Height) image = PixelOps.Stretch(image, Width, Height);
         StampCount = 0;
+        MarkBlank();
+        MarkPainted(image);
         DoReplace(image);
     }
 
@@ -59,6 +116,10 @@ public abstract class StampLayer
         ArgumentNullException.ThrowIfNull(texture);
         if (IsReleased) return;
         StampCount++;
+        MarkPainted(MathF.Min(MathF.Min(topLeft.X, topRight.X), MathF.Min(bottomRight.X, bottomLeft.X)),
+            MathF.Min(MathF.Min(topLeft.Y, topRight.Y), MathF.Min(bottomRight.Y, bottomLeft.Y)),
+            MathF.Max(MathF.Max(topLeft.X, topRight.X), MathF.Max(bottomRight.X, bottomLeft.X)),
+            MathF.Max(MathF.Max(topLeft.Y, topRight.Y), MathF.Max(bottomRight.Y, bottomLeft.Y)));
         DoStamp(texture, source, topLeft, topRight, bottomRight, bottomLeft, tint);
     }
 

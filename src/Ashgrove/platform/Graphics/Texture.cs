@@ -14,6 +14,28 @@ public class Texture
     /// <summary>The CPU pixels; null for render textures.</summary>
     public RgbaImage? Image { get; }
 
+    /// <summary>
+    /// True when every pixel of the image is fully opaque (false for render textures), worked out
+    /// once per version of the image; such a picture may be drawn with <see cref="BlendMode.Opaque"/>.
+    /// </summary>
+    public bool IsOpaque
+    {
+        get
+        {
+            var image = Image;
+            if (image == null) return false;
+            if (opaqueVersion != image.Version)
+            {
+                opaque = image.IsOpaque();
+                opaqueVersion = image.Version;
+            }
+            return opaque;
+        }
+    }
+
+    private bool opaque;
+    private int opaqueVersion = -1;
+
     /// <summary>The backend's handle, owned by the renderer.</summary>
     internal object? Native { get; set; }
     internal int UploadedVersion { get; set; } = -1;
