@@ -215,6 +215,7 @@ public static class MainMenuLayout
                 content.AreaDescription.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(660f, 70f), new Vector2(0.5f, 1f));
                 content.PlayButton = UiKit.CaptionButton("Play", box, "Menu/Mission/Play", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(360f, 96f), UiKit.Accent, 40f);
                 content.QuitWindow = quitWindow;
+                content.IsPrepared = () => MissionPrewarm.IsReady;
                 break;
             default:
                 Line(box, "Menu/" + tab + "/Text");

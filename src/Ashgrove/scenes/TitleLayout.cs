@@ -41,6 +41,7 @@ public static class TitleLayout
         screen.AchievementsUI = launchers.Achievements;
         screen.GDPRUI = launchers.Consent;
         screen.QuitWindow = quitWindow;
+        screen.IsPrepared = () => MissionPrewarm.IsReady;
 
         Backdrop(root, 0.25f);
         GameName(root);

@@ -33,6 +33,8 @@ public class TabPlaceholder : UIScreenContent
     public ConfirmationWindow? QuitWindow;
     /// <summary>The special offers' banner and popup (the mission tab only).</summary>
     public MapSpecialOffers? SpecialOffers;
+    /// <summary>True once the mission's content made ahead is ready; Play's fade waits for it in the window (null: no wait).</summary>
+    public Func<bool>? IsPrepared;
 
     private readonly TabSwipe swipe = new();
     private readonly UIEventStack uiEventStack = new();
@@ -40,6 +42,7 @@ public class TabPlaceholder : UIScreenContent
     private bool returnChecked;
     private bool offersDue;
     private Routine? offerTimer;
+    private bool playPressed;
 
     /// <summary>The area Play starts: the furthest reached.</summary>
     public static int PlayArea => Player.Instance is { } p ? p.ReachedAreaIdSafe : 0;
@@ -79,6 +82,11 @@ public class TabPlaceholder : UIScreenContent
 
     protected internal override void Tick()
     {
+        if (playPressed)
+        {
+            StartWhenReady();
+            return;
+        }
         if (!IsShown || screenReference is not BaseScreen menu) return;
         // The offers of a return wait for the mission's own windows.
         if (offersDue && !OpenPopups.Any() && SpecialOffers != null)
@@ -112,8 +120,17 @@ public class TabPlaceholder : UIScreenContent
     /// <summary>Play on the mission tab: the furthest area's mission.</summary>
     public void Play()
     {
-        if (missionStarted || !IsShown) return;
+        if (missionStarted || playPressed || !IsShown) return;
         Button.ClickSound?.Invoke();
+        playPressed = true;
+        StartWhenReady();
+    }
+
+    // The menu stays (and the GPU takes the mission's textures) until the content made ahead is ready.
+    private void StartWhenReady()
+    {
+        if (!MissionStarter.ContentReady(IsPrepared)) return;
+        playPressed = false;
         missionStarted = MissionStarter.Begin(PlayArea);
     }
 }

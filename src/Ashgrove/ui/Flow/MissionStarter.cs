@@ -23,16 +23,24 @@ public sealed class MissionStarter : Component
         // On a real clock the start picture stays (and the GPU takes the content) until the mission
         // is ready. On a fixed clock (headless, repeatable runs) the mission must start at the same
         // frame whatever the machine, so the mission scene waits for the content instead.
-        if (IsPrepared == null || Application.HasFixedClock) Begin(Area);
+        if (ContentReady(IsPrepared)) Begin(Area);
         else StartRoutine(BeginWhenPrepared());
     }
 
     private IEnumerator BeginWhenPrepared()
     {
-        var prepared = IsPrepared!;
-        yield return Wait.Until(prepared);
+        var prepared = IsPrepared;
+        yield return Wait.Until(() => ContentReady(prepared));
         Begin(Area);
     }
+
+    /// <summary>
+    /// Whether a mission may fade in now: on a real clock once the content made ahead is ready
+    /// (<paramref name="isPrepared"/>, null for nothing to wait for); on a fixed clock (headless,
+    /// repeatable runs) always, so the start never depends on the machine's speed and the mission
+    /// scene waits for the content instead.
+    /// </summary>
+    public static bool ContentReady(Func<bool>? isPrepared) => isPrepared == null || Application.HasFixedClock || isPrepared();
 
     /// <summary>Saves, selects the area and fades to the mission; false when there is no profile or screen manager.</summary>
     public static bool Begin(int area)

@@ -28,11 +28,14 @@ public class SplashScreen : LaunchScreen
     public CanvasGroup? LoadingGroup;
     public CanvasGroup? FirstTimeConfirmation;
     public ConfirmationWindow? QuitWindow;
+    /// <summary>True once the first mission's content made ahead is ready; the confirmed fade waits for it in the window (null: no wait).</summary>
+    public Func<bool>? IsPrepared;
 
     // ---- run-time state ----
     private bool loggedToAnalytics;
     private bool launching;
     private bool startingMission;
+    private bool fadePending;
     private readonly TweenHandle loadingTween = new();
     private readonly TweenHandle confirmationTween = new();
 
@@ -119,6 +122,11 @@ public class SplashScreen : LaunchScreen
 
     protected internal override void Tick()
     {
+        if (fadePending)
+        {
+            FadeToFirstMission();
+            return;
+        }
         if (AchievementsUI is { Visible: true } || CloudSaveUI is { Visible: true }) return;
         if (!PlatformInput.BackPressed) return;
         if (FirstTimeConfirmation != null && FirstTimeConfirmation.GameObject.ActiveSelf && FirstTimeConfirmation.Alpha > 0f)
@@ -188,10 +196,19 @@ public class SplashScreen : LaunchScreen
         player.SelectedAreaId = 0;
         player.LastAreaId = 0;
         Click();
+        fadePending = true;
+        FadeToFirstMission();
+    }
+
+    // The title stays (and the GPU takes the mission's textures) until the content made ahead is ready.
+    private void FadeToFirstMission()
+    {
+        if (!MissionStarter.ContentReady(IsPrepared)) return;
+        fadePending = false;
         var ads = AdManager ?? Services.Ads.AdManager.Instance;
         if (ads.ForceInterstitials) ads.ForceLoadInterstitial();
         GameClock.Current.Reset();
-        ui.FadeToGame("Area2D", "Game");
+        UISystem.Instance?.FadeToGame("Area2D", "Game");
     }
 
     /// <summary>Settings.</summary>

@@ -1,3 +1,4 @@
+using Ashgrove.Menus.Base;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Platform.Storage;
@@ -198,5 +199,47 @@ public class LaunchFlowTests : GameBootFixture
         Assert.Equal(new[] { "Enabled=true", "Startup=true", "Resume" }, Typed.Switches.Skip(switches));
         Assert.False(Covered);
         Assert.Equal(1, SignIns);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_a_real_clock_the_fade_into_the_mission_waits_for_the_content_made_ahead(bool fromMenu)
+    {
+        bool ready = false;
+        if (fromMenu)
+        {
+            StoreReturningPlayer(facebookToken: false);
+            Boot(newHost: true);
+            SecondsUntil(() => Ui.CurScreenId == MenuScreenIndex.Base, "the main menu");
+            Host.RunFor(0.5f);
+        }
+        else
+        {
+            Boot();
+            SecondsUntil(() => !Covered, "the title");
+            Splash.PlayBtn();
+            Host.RunFor(0.3f);
+        }
+        var tab = fromMenu ? (TabPlaceholder)Menu.CurTab! : null;
+        Splash.IsPrepared = () => ready;
+        if (tab != null) tab.IsPrepared = () => ready;
+        Application.HasFixedClock = false;
+        try
+        {
+            if (tab != null) tab.PlayButton!.Press();
+            else Splash.ConfirmFirstTime();
+            Host.RunFor(1f);
+            Assert.False(SceneManager.IsLoaded(AreaScene.Name));
+            Assert.Same(fromMenu ? Menu : Splash, Ui.CurScreen);
+
+            ready = true;
+            Host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name), 600, "the mission scenes");
+            Assert.Equal(fromMenu ? TabPlaceholder.PlayArea : 0, Player.Instance!.SelectedAreaId);
+        }
+        finally
+        {
+            Application.HasFixedClock = true;
+        }
     }
 }
