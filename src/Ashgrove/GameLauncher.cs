@@ -72,7 +72,7 @@ public static class GameLauncher
     private static void Prepare(BalanceSet balance, ProgramOptions options)
     {
         BalanceData.Publish(balance, BalanceData.DefaultDirectory);
-        ServiceTable.Current.Set(new BootOptions(options.Mission));
+        ServiceTable.Current.Set(new BootOptions(options.Mission, options.DebugTools));
         if (options.RepeatableStep != null) ServiceTable.Current.Set(new RandomSource(RepeatableSeed));
     }
 }

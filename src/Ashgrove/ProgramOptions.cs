@@ -20,13 +20,15 @@ public sealed class ProgramOptions
     public float? RepeatableStep { get; private set; }
     /// <summary>The longest repeatable step (the clocks never account for more in one frame).</summary>
     public const float MaxRepeatableStep = 0.1f;
+    /// <summary>Add the debug tools: the debug tab, the developer console (F10) and the progression label.</summary>
+    public bool DebugTools { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>The show-case scenes <c>--demo</c> can start.</summary>
     public static readonly IReadOnlyList<string> DemoScenes = ["UiDemo", "StatsDemo", "ServicesDemo"];
 
     public const string Usage =
-        "Usage: Ashgrove [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--mission AREA] [--demo NAME] [--repeatable SECONDS]\n" +
+        "Usage: Ashgrove [--headless] [--frames N] [--screenshot FILE] [--data DIR] [--mission AREA] [--demo NAME] [--repeatable SECONDS] [--debug-tools]\n" +
         "  --headless         run without a window or sound\n" +
         "  --frames N         run N frames, then exit\n" +
         "  --screenshot FILE  write the last frame as a PNG picture\n" +
@@ -35,6 +37,7 @@ public sealed class ProgramOptions
         "  --demo NAME        show an interface show case instead: UiDemo, StatsDemo or ServicesDemo\n" +
         "  --repeatable S     every frame is S seconds (at most 0.1) and the random draws repeat,\n" +
         "                     so a frame number shows the same picture on every run\n" +
+        "  --debug-tools      add the debug tab and the developer console (F10)\n" +
         "  --help             show this text";
 
     /// <summary>Parses the arguments; on a bad one returns null and the reason.</summary>
@@ -53,6 +56,7 @@ public sealed class ProgramOptions
             switch (a)
             {
                 case "--headless": o.Headless = true; break;
+                case "--debug-tools": o.DebugTools = true; break;
                 case "--help": case "-h": o.Help = true; break;
                 case "--frames":
                 {

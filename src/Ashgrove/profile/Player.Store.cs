@@ -223,8 +223,12 @@ public partial class Player
 
     // ---- Reset ----
 
-    /// <summary>Erases all local progress and its files, sets a new-game profile and saves it.</summary>
-    public void Reset()
+    /// <summary>
+    /// Erases what the game keeps in the data folder as after a new install: every stored entry
+    /// and login, the gore pictures and the downloaded balance sheets. The running profile stays as
+    /// it is in memory.
+    /// </summary>
+    public static void EraseStoredData()
     {
         PlayerPrefs.DeleteAll();
         foreach (var field in StoredFields)
@@ -236,6 +240,12 @@ public partial class Player
         }
         foreach (string sheet in BalanceSheetFiles)
             if (DataFiles.Exists(sheet)) DataFiles.Delete(sheet);
+    }
+
+    /// <summary>Erases all local progress and its files, sets a new-game profile and saves it.</summary>
+    public void Reset()
+    {
+        EraseStoredData();
 
         initialVersion = version;
         // In table order, each computed new-game value comes after what it is computed from: the

@@ -53,6 +53,7 @@ public static class GameScene
         var settings = SettingsContent.Build(canvas.Transform, BootScene.Name);
         var debriefing = BuildDebriefing(canvas.Transform);
         var pause = BuildPause(canvas.Transform);
+        DebugOverlays.Build(canvas.Transform);
         LoadingOverlay.Build(ui, canvas.Transform);
         ui.Screens.AddRange(new UIScreen[] { hud.Screen, settings, debriefing, pause });
 

@@ -215,7 +215,7 @@ internal sealed class Hud
 
     private void BuildGraphicsPanel(RectTransform parent)
     {
-        var panel = UiKit.ShadedPanel("GraphicsPanel", parent, new Vector2(0f, 0.5f), new Vector2(18f, 40f), new Vector2(330f, 470f), UiKit.Panel, new Vector2(0f, 0.5f));
+        var panel = UiKit.ShadedPanel("GraphicsPanel", parent, new Vector2(0f, 0.5f), new Vector2(18f, 40f), new Vector2(330f, 512f), UiKit.Panel, new Vector2(0f, 0.5f));
         var box = panel.Transform.Parent!;
         Screen.GraphicsPanel = box.GameObject;
         float y = -14f;
@@ -257,6 +257,10 @@ internal sealed class Hud
         y -= 42f;
         Small("Background", -75f, 140f, s => s.ToggleBackground());
         Small("Muzzle flash", 75f, 140f, s => s.ToggleMuzzleFlash());
+        y -= 42f;
+        Small("Blood", -100f, 95f, s => s.ToggleBlood());
+        Small("Gore", 0f, 95f, s => s.ToggleGore());
+        Small("Blitting", 100f, 95f, s => s.ToggleBlitting());
         y -= 42f;
         Small("Slow", -75f, 140f, s => s.OnTimeScale(true));
         Small("Normal", 75f, 140f, s => s.OnTimeScale(false));

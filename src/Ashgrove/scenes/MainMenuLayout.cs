@@ -83,7 +83,9 @@ public static class MainMenuLayout
         var tabButtons = new List<Button>();
         var icons = new List<RectTransform>();
         var tabs = new List<UIScreenContent>();
-        foreach (var (tab, icon, term) in TabList)
+        // The debug tab comes last, in runs started with the debug tools.
+        var tabList = BootOptions.DebugToolsOn ? TabList.Append((BaseScreenTabs.Debug, "Debug", "Menu/Tab/Debug")) : TabList;
+        foreach (var (tab, icon, term) in tabList)
         {
             var (button, iconRect) = TabButton(buttons, tab, icon, term);
             tabButtons.Add(button);
@@ -95,6 +97,7 @@ public static class MainMenuLayout
                 // A data reset starts the game again from the boot scene.
                 BaseScreenTabs.Settings => SettingsTabLayout.Build(window, root, BootScene.Name),
                 BaseScreenTabs.Shop => ShopLayout.Build(window),
+                BaseScreenTabs.Debug => DebugTabLayout.Build(window, screen.StatsBar),
                 _ => TabContent(window, tab, icon, term, quitWindow),
             });
         }

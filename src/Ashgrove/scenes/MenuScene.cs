@@ -57,6 +57,9 @@ public static class MenuScene
         flyIn.Transform.SetAsLastSibling();
         quit.Transform.SetAsLastSibling();
         TutorialOverlay.Build(canvas.Transform, gameScreen: false);
+        // The settings tab's hidden taps open the developer console in runs that have one.
+        if (DebugOverlays.Build(canvas.Transform) is { } console)
+            foreach (var tab in menu.Tabs.OfType<Menus.SettingsTab.SettingsContent>()) tab.DebugConsole = console.Show;
         LoadingOverlay.Build(ui, canvas.Transform);
 
         // The mission a Play starts: the first one for a new player, else the furthest area's.

@@ -1,5 +1,6 @@
 using Ashgrove.Mission.Aiming;
 using Ashgrove.Mission.Audio;
+using Ashgrove.Mission.Effects;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Mission.View;
 using Ashgrove.Platform;
@@ -53,11 +54,14 @@ public class GameScreen : UIScreen, IMissionScreens
     private int colorGrading;
     private bool distortion;
     private int weaponLayerMask = -1;
+    private int weaponLayerEnabled;
     private bool crosshairEnabled = true;
 
     public bool RoundStarted => roundStarted;
     public bool FastForwardStarted => fastForwardStarted;
     public int WeaponLayerMask => weaponLayerMask;
+    /// <summary>What the weapon camera draws for the screenshot panel: its own picture (0), nothing of the weapon (1), the weapon and its flash (2).</summary>
+    public int WeaponLayerEnabled => weaponLayerEnabled;
     public bool CrosshairEnabled => crosshairEnabled;
 
     public override void Init(ScreenEventCallback callback)
@@ -102,7 +106,7 @@ public class GameScreen : UIScreen, IMissionScreens
         if (Limit30Status != null)
         {
             int fps = GraphicsSettings.TargetFrameRate;
-            Limit30Status.Text = fps == 30 ? "30" : fps == 45 ? "45" : "60";
+            Limit30Status.Text = fps == 30 ? "30" : "60";
         }
     }
 
@@ -249,6 +253,7 @@ public class GameScreen : UIScreen, IMissionScreens
         GraphicsSettings.DecreaseLevel();
         Settings.Instance?.SetQuality(GraphicsSettings.QualityLevel);
         FillPanelLabels();
+        Click();
     }
 
     public void OnQUalityRight()
@@ -256,6 +261,7 @@ public class GameScreen : UIScreen, IMissionScreens
         GraphicsSettings.IncreaseLevel();
         Settings.Instance?.SetQuality(GraphicsSettings.QualityLevel);
         FillPanelLabels();
+        Click();
     }
 
     public void OnColorGrading()
@@ -263,8 +269,10 @@ public class GameScreen : UIScreen, IMissionScreens
         colorGrading = colorGrading != 0 ? 0 : 1;
         Settings.Instance?.SetColorGrading(colorGrading);
         PlayerController.Instance?.SetColorCorrection(colorGrading);
+        PlayerController.Instance?.SetDistortion(distortion && colorGrading > 0);
+        Click();
         if (ColorGradingStatus != null) ColorGradingStatus.Text = colorGrading != 0 ? "On" : "Off";
-        UpdateDistortion();
+        ShowDistortion();
     }
 
     public void OnDistortion()
@@ -277,18 +285,18 @@ public class GameScreen : UIScreen, IMissionScreens
     public void UpdateDistortion()
     {
         PlayerController.Instance?.SetDistortion(distortion && colorGrading > 0);
+        Click();
         ShowDistortion();
     }
 
-    /// <summary>Slow motion on (a quarter speed) or off.</summary>
-    public void OnTimeScale(bool slow) => GameClock.Current.Set(slow ? 0.25f : 1f);
+    /// <summary>Slow motion on (an eighth of the speed) or off.</summary>
+    public void OnTimeScale(bool slow) => GameClock.Current.Set(slow ? 0.125f : 1f);
 
-    /// <summary>Steps the frame-rate limit 60, 30, 45.</summary>
+    /// <summary>Switches the frame-rate limit between 30 and 60.</summary>
     public void OnLimit30()
     {
-        int fps = GraphicsSettings.TargetFrameRate;
-        GraphicsSettings.TargetFrameRate = fps == 60 ? 30 : fps == 30 ? 45 : 60;
-        if (Limit30Status != null) Limit30Status.Text = GraphicsSettings.TargetFrameRate.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GraphicsSettings.TargetFrameRate = GraphicsSettings.TargetFrameRate == 30 ? 60 : 30;
+        if (Limit30Status != null) Limit30Status.Text = GraphicsSettings.TargetFrameRate == 30 ? "30" : "60";
     }
 
     public void OnTextureSizeLimitLeft()
@@ -313,7 +321,7 @@ public class GameScreen : UIScreen, IMissionScreens
         if (SoloGroup != null) SoloGroup.Alpha = SoloGroup.Alpha > 0f ? 0f : 1f;
     }
 
-    public void ToggleBlood() { }
+    public void ToggleBlood() => EffectsSystem.Instance?.ToggleBloodEffects();
 
     public void ToggleBlitting()
     {
@@ -327,12 +335,21 @@ public class GameScreen : UIScreen, IMissionScreens
         if (s != null) s.MuzzleFlash = !s.MuzzleFlash;
     }
 
-    public void ToggleGore() { }
+    /// <summary>Shows or hides the area's gore layer.</summary>
+    public void ToggleGore()
+    {
+        if (EffectsSystem.Instance?.GoreLayer is { } gore) gore.RendererEnabled = !gore.RendererEnabled;
+    }
 
+    /// <summary>
+    /// Steps what the weapon camera draws: nothing of the weapon (1), the weapon and its flash (2),
+    /// then its own picture again (0).
+    /// </summary>
     public void ToggleWeapon()
     {
-        weaponLayerMask = weaponLayerMask == 0 ? -1 : 0;
-        if (WeaponLayer != null) WeaponLayer.Enabled = weaponLayerMask != 0;
+        if (weaponLayerMask < 0) weaponLayerMask = 0;
+        weaponLayerEnabled = (weaponLayerEnabled + 1) % 3;
+        if (WeaponLayer != null) WeaponLayer.Enabled = weaponLayerEnabled != 1;
     }
 
     public void ToggleCrosshair()
