@@ -5,6 +5,7 @@ using Ashgrove.Mission.Audio;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
+using Ashgrove.Services.Notifications;
 using Ashgrove.UI;
 using Ashgrove.UI.Bars;
 
@@ -39,8 +40,6 @@ public class DebugContent : UIScreenContent
     public Label? SCStats;
     public Label? HCStats;
     public Label? XPStats;
-    /// <summary>Sends the test notification when notifications are on (the notifications service's test).</summary>
-    public Action? TestNotification;
 
     private readonly TabSwipe swipe = new();
 
@@ -187,7 +186,12 @@ public class DebugContent : UIScreenContent
         AudioManager.Instance?.PlayClickSound();
     }
 
-    public void TestNotifications() => TestNotification?.Invoke();
+    /// <summary>The test notification, ten seconds from now, when notifications are on.</summary>
+    public void TestNotifications()
+    {
+        var notifications = NotificationsWrapper.Instance;
+        if (notifications.OnCheckIfNotificationsEnabled()) notifications.OnTestNotification();
+    }
 
     public void PrintMissionCounts() => DebugFastForward.PrintMissionCounts();
 

@@ -1,5 +1,6 @@
 using Ashgrove.Debug;
 using Ashgrove.Platform;
+using Ashgrove.Services.Notifications;
 using Ashgrove.Tests.Profile.Progression;
 
 namespace Ashgrove.Tests.Debug;
@@ -37,5 +38,18 @@ public class DebugTabTests : ProgressionFixture
         Assert.EndsWith("\nRemaining: " + P.HardCurrency, hc, StringComparison.Ordinal);
         Assert.StartsWith("Total: 12.3\n", xp, StringComparison.Ordinal);
         Assert.Contains("\nChallenges :0\n", xp, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheTestNotificationIsDueTenSecondsLater()
+    {
+        var notifications = new FakeLocalNotifications();
+        ServiceTable.Current.Set<ILocalNotifications>(notifications);
+
+        new DebugContent().TestNotifications();
+
+        var sent = Assert.Single(notifications.Scheduled);
+        Assert.Equal(200, sent.Id);
+        Assert.Equal(FixedNow.AddSeconds(10), sent.FireTime);
     }
 }
