@@ -1,0 +1,7 @@
+namespace Ashgrove.Menus.Map;
+
+/// <summary>The run's selected area button (one at most).</summary>
+public sealed class MissionButtonSelection
+{
+    public MissionButton? Selected;
+}
