@@ -19,7 +19,7 @@ public static class ArtPreview
     {
         if (args.Length < 1)
         {
-            Console.Error.WriteLine("usage: art-preview DIR [backgrounds|weapons|poses|enemies [FIRST]|sounds [pictures] [PREFIX]|all|view INDEX [AIM]|background ROW VARIANT]");
+            Console.Error.WriteLine("usage: art-preview DIR [map|backgrounds|weapons|poses|enemies [FIRST]|sounds [pictures] [PREFIX]|all|view INDEX [AIM]|background ROW VARIANT]");
             return 2;
         }
         string dir = Path.GetFullPath(args[0]);
@@ -48,6 +48,8 @@ public static class ArtPreview
             Console.WriteLine($"background row {row} variant {variant}: {watch.ElapsedMilliseconds} ms");
             Save(img, dir, $"bg_area_{row:00}_{variant}.png");
         }
+        if (what == "map") MissionMap(dir);
+        if (what is "map" or "mapicons") Save(MapIconGenerator.GenerateImage(), dir, "map_icons.png");
         if (what == "view" && args.Length > 2 && int.TryParse(args[2], out int index))
             Save(RenderView(WeaponModelLibrary.Get(index), WeaponPose.Rest, args.Length > 3 ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0f, 1280, 720), dir, $"weapon_{index:00}_view.png");
         Console.WriteLine($"previews written to {dir}");
@@ -56,6 +58,26 @@ public static class ArtPreview
 
     private static void Save(RgbaImage image, string dir, string name) =>
         File.WriteAllBytes(Path.Combine(dir, name), PngCodec.Encode(image));
+
+    // ---- Mission map -------------------------------------------------------------------------
+
+    private static void MissionMap(string dir)
+    {
+        var watch = Stopwatch.StartNew();
+        var tiles = new RgbaImage[MissionMapGeometry.LocationCount];
+        Parallel.For(0, tiles.Length, k => tiles[k] = MissionMapGenerator.PaintTile(k));
+        Console.WriteLine($"mission map: {watch.ElapsedMilliseconds} ms for {tiles.Length} tiles");
+        int width = tiles.Sum(t => t.Width), height = tiles[0].Height;
+        var strip = new RgbaImage(width, height);
+        int x = 0;
+        for (int k = 0; k < tiles.Length; k++)
+        {
+            Save(tiles[k], dir, $"map_{k:00}.png");
+            Blit(tiles[k], strip, x, 0);
+            x += tiles[k].Width;
+        }
+        Save(WeaponSoftwareRenderer.Downsample(strip, 4), dir, "map_strip.png");
+    }
 
     // ---- Backgrounds -------------------------------------------------------------------------
 
