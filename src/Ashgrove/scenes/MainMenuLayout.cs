@@ -15,10 +15,10 @@ namespace Ashgrove.Scenes;
 /// The main menu as scene content: the stats bar along the top, and below it one frame holding
 /// the tab bar on the left and the tab contents' window. The current tab's button is cut into the
 /// frame (the bars above and below it are darker and cast a shadow onto the window); the other
-/// buttons darken further down the bar. The armory, challenges, shop and settings tabs have their own
-/// contents; tabs still to come show a panel with their name, and the mission tab's Play starts
-/// the furthest area's mission. The mission tab carries the special offer's banner, and the
-/// offer's popup and the purchase screens' popups lie over the whole menu.
+/// buttons darken further down the bar. The mission tab is the map of the areas, with the special
+/// offer's banner; the armory, challenges, shop and settings tabs have their own contents; tabs
+/// still to come show a panel with their name. The offer's popup and the purchase screens' popups
+/// lie over the whole menu.
 /// </summary>
 public static class MainMenuLayout
 {
@@ -49,7 +49,8 @@ public static class MainMenuLayout
         Backdrop(root);
         var safe = UiKit.Fill("SafeArea", root);
         safe.GameObject.AddComponent<SafeAreaCorrection>();
-        screen.StatsBar = StatsBarLayout.Build(safe, null);
+        var info = StatsInfoLayout.Build(canvas, screen);
+        screen.StatsBar = StatsBarLayout.Build(safe, info);
         if (screen.StatsBar.ShopButton?.GetComponentInChildren<Button>() is { } shop)
         {
             shop.PlayClickSound = false;
@@ -92,13 +93,14 @@ public static class MainMenuLayout
             icons.Add(iconRect);
             tabs.Add(tab switch
             {
+                BaseScreenTabs.Mission => MissionMapLayout.Build(window, canvas, quitWindow),
                 BaseScreenTabs.Armory => ArmoryLayout.Build(window, screen, root, button),
                 BaseScreenTabs.Challenges => ChallengesLayout.Build(window, button, root),
                 // A data reset starts the game again from the boot scene.
                 BaseScreenTabs.Settings => SettingsTabLayout.Build(window, root, BootScene.Name),
                 BaseScreenTabs.Shop => ShopLayout.Build(window),
                 BaseScreenTabs.Debug => DebugTabLayout.Build(window, screen.StatsBar),
-                _ => TabContent(window, tab, icon, term, quitWindow),
+                _ => TabContent(window, tab, icon, term),
             });
         }
         screen.TabButtons = tabButtons.ToArray();
@@ -187,7 +189,7 @@ public static class MainMenuLayout
     }
 
     /// <summary>A tab's content: a panel with the tab's icon and name, and what the tab can do already.</summary>
-    private static TabPlaceholder TabContent(RectTransform window, BaseScreenTabs tab, string icon, string term, ConfirmationWindow quitWindow)
+    private static TabPlaceholder TabContent(RectTransform window, BaseScreenTabs tab, string icon, string term)
     {
         var root = UiKit.Fill(tab + "Content", window, 0f);
         root.GameObject.AddComponent<CanvasGroup>();
@@ -206,26 +208,9 @@ public static class MainMenuLayout
 
         var panel = UiKit.ShadedPanel("Panel", body, new Vector2(0.5f), new Vector2(0f, -50f), new Vector2(760f, 380f), UiKit.Panel);
         var box = panel.Transform.Parent!;
-        switch (tab)
-        {
-            case BaseScreenTabs.Mission:
-                content.AreaLabel = UiKit.Term("Area", box, "Menu/Mission/Area", 30f, UiKit.TextDim, TextAnchor.MiddleCenter, bold: true);
-                content.AreaLabel.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(700f, 40f), new Vector2(0.5f, 1f));
-                content.AreaName = UiKit.Term("AreaName", box, "", 38f, UiKit.Text, TextAnchor.MiddleCenter, bold: true);
-                content.AreaName.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(720f, 56f), new Vector2(0.5f, 1f));
-                content.AreaDescription = UiKit.Term("AreaDescription", box, "", 24f, UiKit.TextDim, TextAnchor.MiddleCenter);
-                content.AreaDescription.WordWrap = true;
-                content.AreaDescription.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(660f, 70f), new Vector2(0.5f, 1f));
-                content.PlayButton = UiKit.CaptionButton("Play", box, "Menu/Mission/Play", new Vector2(0.5f, 0f), new Vector2(0f, 84f), new Vector2(360f, 96f), UiKit.Accent, 40f);
-                content.QuitWindow = quitWindow;
-                content.IsPrepared = () => MissionPrewarm.IsReady;
-                break;
-            default:
-                Line(box, "Menu/" + tab + "/Text");
-                var soon = UiKit.Term("Soon", box, "Menu/Soon", 26f, UiKit.TextDim, TextAnchor.MiddleCenter, bold: true);
-                soon.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 40f), new Vector2(0.5f, 0f));
-                break;
-        }
+        Line(box, "Menu/" + tab + "/Text");
+        var soon = UiKit.Term("Soon", box, "Menu/Soon", 26f, UiKit.TextDim, TextAnchor.MiddleCenter, bold: true);
+        soon.RectTransform!.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(700f, 40f), new Vector2(0.5f, 0f));
         root.GameObject.SetActive(false);
         return content;
     }

@@ -21,8 +21,6 @@ public class HealthMoraleMoneyInfo : Component, IStatsInfoPopup
     public const string FullLabel = "FULL";
     /// <summary>Tutorial tab state from which the shop is open.</summary>
     public const int ShopOpenTabState = 2;
-    /// <summary>Shop-view sources of the two buy buttons.</summary>
-    public const int CoinzButtonSource = 3, GoldButtonSource = 4;
 
     // ---- scene content ----
     public Label? LifeLabel;
@@ -38,8 +36,7 @@ public class HealthMoraleMoneyInfo : Component, IStatsInfoPopup
     public GameObject? PremiumCurrency;
     public Button? BuySoftCurrencyBtn;
     public Button? BuyPremiumCurrencyBtn;
-    /// <summary>Switches the main menu to the shop with a shop-view source (the main menu's).</summary>
-    public Action<int>? OpenShop;
+    public BaseScreen? BaseScreen;
 
     // ---- run-time state ----
     private CanvasGroup? canvasGroup;
@@ -159,10 +156,10 @@ public class HealthMoraleMoneyInfo : Component, IStatsInfoPopup
     }
 
     /// <summary>The coins' buy button: the shop tab, from the coins.</summary>
-    public void BuySoftCurrency() => OpenShop?.Invoke(CoinzButtonSource);
+    public void BuySoftCurrency() => BaseScreen?.OnTabBtn(BaseScreenTabs.Shop, ShopViewSource.CoinzButton);
 
     /// <summary>The gold's buy button: the shop tab, from the gold.</summary>
-    public void BuyPremiumCurrency() => OpenShop?.Invoke(GoldButtonSource);
+    public void BuyPremiumCurrency() => BaseScreen?.OnTabBtn(BaseScreenTabs.Shop, ShopViewSource.GoldButton);
 
     protected internal override void Tick()
     {

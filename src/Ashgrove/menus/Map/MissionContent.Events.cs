@@ -9,6 +9,8 @@ using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Services.Analytics;
 using Ashgrove.Services.CloudSave;
+using Ashgrove.Services.CrossPromotion;
+using Ashgrove.Services.Review;
 using Ashgrove.UI;
 using Ashgrove.UI.Popups;
 using Ashgrove.UI.Tutorials;
@@ -27,12 +29,6 @@ public partial class MissionContent
 
     private Routine? timerRoutine;
 
-    /// <summary>Asks the store for a review (set by the scene when a store review exists).</summary>
-    public Action<Action>? LaunchReviewFlow;
-    /// <summary>The store holds what it needs for its own review flow.</summary>
-    public Func<bool>? IsReviewAvailable;
-    /// <summary>The cross-promotion banner is due.</summary>
-    public Func<bool>? CheckIfBannerNeeded;
 
     // ---- show and hide ---------------------------------------------------------------------------
 
@@ -164,8 +160,8 @@ public partial class MissionContent
 
     private static void LogDailyCrateAvailable()
     {
-        FlurryWrapper.Send(new AnalyticsEvent("DailyCrateAvailable"));
-        EngineAnalyticsWrapper.Send(new AnalyticsEvent("DailyCrateAvailable"));
+        FlurryWrapper.LogDailyCrateAvailable();
+        EngineAnalyticsWrapper.LogDailyCrateAvailable();
     }
 
     /// <summary>The free crate button: the crate's clock starts again and the free crate screen opens.</summary>
@@ -421,9 +417,9 @@ public partial class MissionContent
         if (p == null || !GameManager.Instance.IsReturningAfterMission) return;
         if (p.ReachedAreaId == 1 && NewLocationInfo.AreaLevel(p, 1) == 2 && !PlayFabWrapper.instance.IsLoggedIn) QueueCloudSavePrompt();
         if (!p.RateUsShown && NewLocationInfo.AreaLevel(p, 0) > 5
-            && (p.AndroidSDKLevel <= RateUsPromptEvent.ReviewFlowAboveLevel || (IsReviewAvailable?.Invoke() ?? false)))
+            && (p.AndroidSDKLevel <= RateUsPromptEvent.ReviewFlowAboveLevel || RateUsWrapper.Instance.IsReviewAvailable))
             QueueRateUsPrompt();
-        if (CheckIfBannerNeeded?.Invoke() ?? false)
+        if (CrossPromotionLogic.CheckIfBannerNeeded())
             Queue(CrossPromotionBannerUI != null ? new CrossPromotionBannerEvent(CrossPromotionBannerUI) : StandIn("Cross-promotion banner missing: not shown"));
     }
 
@@ -431,7 +427,7 @@ public partial class MissionContent
         Queue(CloudSaveUI != null ? new CloudSavePromptEvent(CloudSaveUI) : StandIn("Cloud-save prompt not built yet: the player is not asked to sign in"));
 
     private void QueueRateUsPrompt() =>
-        Queue(RateUsUI != null ? new RateUsPromptEvent(RateUsUI, LaunchReviewFlow) : StandIn("Rate prompt not built yet: the player is not asked to rate"));
+        Queue(RateUsUI != null ? new RateUsPromptEvent(RateUsUI, done => RateUsWrapper.Instance.LaunchReviewFlow(done)) : StandIn("Rate prompt not built yet: the player is not asked to rate"));
 
     // ---- debug and test members ------------------------------------------------------------------
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ashgrove.Menus.Base;
 using Ashgrove.Mission.Audio;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
@@ -91,9 +92,6 @@ public partial class MissionContent : UIScreenContent
     public RectTransform? PlayButtonAreaTransform;
     /// <summary>Starts preparing the mission of an area ahead of Play (scene content).</summary>
     public Action<int>? PrepareMission;
-    /// <summary>Switches to the next and the previous open tab of the main menu (the owning screen's).</summary>
-    public Action? NextTabAction;
-    public Action? PrevTabAction;
 
     // ---- run-time state ----
     private CanvasGroup? legendGroupCanvasGroup;
@@ -612,7 +610,7 @@ public partial class MissionContent : UIScreenContent
         if (!seen) touchId = -1;
     }
 
-    private void NextTab() => NextTabAction?.Invoke();
+    private static void NextTab() => BaseScreen.Instance?.NextTab();
 
-    private void PrevTab() => PrevTabAction?.Invoke();
+    private static void PrevTab() => BaseScreen.Instance?.PrevTab();
 }

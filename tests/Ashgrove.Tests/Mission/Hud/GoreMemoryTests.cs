@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ashgrove.Menus.Base;
+using Ashgrove.Menus.Map;
 using Ashgrove.Mission.Effects;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
@@ -59,8 +60,11 @@ public class GoreMemoryTests
             Assert.True(DataFiles.Exists(EffectsSystem.GoreFileName(0)));
 
             f.Host.RunFrames(30);
-            // The main menu's mission tab: Play starts the furthest area's mission.
-            ((TabPlaceholder)BaseScreen.Instance!.CurTab!).PlayButton!.Press();
+            // The main menu's mission map: the first area selected, then its Play.
+            var map = (MissionContent)BaseScreen.Instance!.CurTab!;
+            map.MissionButtons[0].MyButton!.Press();
+            f.Host.RunUntil(() => map.PlayBtn!.Interactable, 60, "the legend");
+            map.PlayBtn!.Press();
             f.Host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name) && EffectsSystem.Instance?.GoreTexture != null, 600, "the next mission");
             f.Host.RunFrames(2);
 
