@@ -20,6 +20,8 @@ public static class MissionMapLayout
 {
     /// <summary>Size of an area button.</summary>
     public const float ButtonSize = 96f;
+    /// <summary>Width of the widget cards.</summary>
+    public const float CardWidth = 300f;
 
     private static readonly Color Paper = new(0.93f, 0.89f, 0.78f, 0.98f);
     private static readonly Color Ink = Color.FromHex("#2E2720");
@@ -117,7 +119,7 @@ public static class MissionMapLayout
 
         var ring = UIFactory.CreateImage("SelectionImage", map, Icon("Selection"), MissionYellow);
         ring.RaycastTarget = false;
-        ring.RectTransform!.Place(Vector2.Zero, MissionMapGeometry.Stop(0), new Vector2(132f, 132f));
+        ring.RectTransform!.Place(Vector2.Zero, MissionMapGeometry.Stop(0), new Vector2(132f, 132f), new Vector2(0.5f));
         content.SelectionImage = ring.GameObject.AddComponent<CanvasGroup>();
         content.SelectionImage.Alpha = 0f;
         var spin = ring.Transform;
@@ -138,7 +140,7 @@ public static class MissionMapLayout
         {
             var ribbon = UIFactory.CreateImage("Location" + k, labels, Icon("Ribbon"), Color.White, ImageType.Sliced);
             ribbon.RaycastTarget = false;
-            ribbon.RectTransform!.Place(Vector2.Zero, new Vector2(MissionMapGeometry.LocationCentre(k), MissionMapGeometry.Height - 44f), new Vector2(360f, 56f));
+            ribbon.RectTransform!.Place(Vector2.Zero, new Vector2(MissionMapGeometry.LocationCentre(k), MissionMapGeometry.Height - 44f), new Vector2(360f, 56f), new Vector2(0.5f));
             string term = k < lib.LocationSetup.Length / 5 ? LocationTerm(lib, k) : "";
             var name = UiKit.Term("Name", ribbon.Transform, term, 24f, Ink, TextAnchor.MiddleCenter, bold: true);
             name.ShadowColor = Color.Clear;
@@ -172,7 +174,7 @@ public static class MissionMapLayout
 
     private static MissionButton AreaButton(RectTransform parent, int i)
     {
-        var rt = UiKit.Rect("MissionButton" + i, parent, Vector2.Zero, MissionMapGeometry.Stop(i), new Vector2(ButtonSize, ButtonSize));
+        var rt = UiKit.Rect("MissionButton" + i, parent, Vector2.Zero, MissionMapGeometry.Stop(i), new Vector2(ButtonSize, ButtonSize), new Vector2(0.5f));
         var plate = UIFactory.CreateImage("Plate", rt, Icon("Plate"), Color.White);
         plate.RectTransform!.Stretch(4f);
         var button = rt.GameObject.AddComponent<Button>();
@@ -222,7 +224,7 @@ public static class MissionMapLayout
     /// <summary>A marker over an area button: a bobbing badge with a word under it.</summary>
     private static CanvasGroup Badge(RectTransform parent, string name, string icon, string term, Color colour)
     {
-        var rt = UiKit.Rect(name, parent, Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f));
+        var rt = UiKit.Rect(name, parent, Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), new Vector2(0.5f));
         var group = rt.GameObject.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
         var bob = UiKit.Rect("Bob", rt, new Vector2(0.5f), new Vector2(0f, 62f), new Vector2(120f, 90f));
@@ -247,7 +249,7 @@ public static class MissionMapLayout
         // The free crate: its button when it is ready, else the time to the next one and the reminder.
         var free = Card(nav, "FreeCrateContainer", new Vector2(20f, -20f), UiKit.Panel, WidgetArtGenerator.AtlasName, "Crate_Field", "Map/FreeCrate/Title");
         content.FreeCrateContainer = free.GameObject;
-        var open = UiKit.CaptionButton("FreeCrateBtn", free, "Map/FreeCrate/Open", new Vector2(0f, 0f), new Vector2(174f, 32f), new Vector2(140f, 46f), UiKit.Accent, 22f);
+        var open = UiKit.CaptionButton("FreeCrateBtn", free, "Map/FreeCrate/Open", Vector2.Zero, new Vector2(100f, 10f), new Vector2(150f, 48f), UiKit.Accent, 22f);
         open.GameObject.Name = "FreeCrateBtnFace";
         open.Transform.Parent!.GameObject.Name = "FreeCrateBtn";
         content.FreeCrateBtn = open;
@@ -276,20 +278,20 @@ public static class MissionMapLayout
         bar.FreeColor = Track;
         content.LootCrateProgressBar = bar;
         content.LootCrateDescription = UiKit.Term("LootCrateDescription", supply, "Map/SupplyCrate/Missions", 18f, UiKit.TextDim, TextAnchor.MiddleLeft);
-        content.LootCrateDescription.RectTransform!.Place(Vector2.Zero, new Vector2(96f, 12f), new Vector2(140f, 26f), Vector2.Zero);
+        content.LootCrateDescription.RectTransform!.Place(Vector2.Zero, new Vector2(96f, 12f), new Vector2(CardWidth - 104f, 26f), Vector2.Zero);
 
         // An area under attack: the alert stays until the area is defended.
         var attack = Card(nav, "LocationUnderAtackContainer", new Vector2(20f, -232f), AttackRed, MapIconGenerator.AtlasName, "Alarm", "Map/Attack/Title");
         content.LocationUnderAtackContainer = attack.GameObject.AddComponent<CanvasGroup>();
-        var defend = UiKit.CaptionButton("LocationUnderAtackBtn", attack, "Map/Attack/Defend", Vector2.Zero, new Vector2(174f, 32f), new Vector2(140f, 46f), UiKit.Accent, 22f);
+        var defend = UiKit.CaptionButton("LocationUnderAtackBtn", attack, "Map/Attack/Defend", Vector2.Zero, new Vector2(100f, 10f), new Vector2(150f, 48f), UiKit.Accent, 22f);
         content.LocationUnderAtackBtn = defend;
     }
 
     /// <summary>A widget card at the map's upper left: a panel, a picture on its left and a title.</summary>
     private static RectTransform Card(RectTransform parent, string name, Vector2 position, Color colour, string atlas, string picture, string title)
     {
-        var rt = UiKit.Rect(name, parent, new Vector2(0f, 1f), position, new Vector2(250f, 96f), new Vector2(0f, 1f));
-        var panel = UiKit.ShadedPanel("Panel", rt, new Vector2(0.5f), Vector2.Zero, new Vector2(250f, 96f), colour);
+        var rt = UiKit.Rect(name, parent, new Vector2(0f, 1f), position, new Vector2(CardWidth, 96f), new Vector2(0f, 1f));
+        var panel = UiKit.ShadedPanel("Panel", rt, new Vector2(0.5f), Vector2.Zero, new Vector2(CardWidth, 96f), colour);
         panel.RaycastTarget = true; // the card takes the pointer, so a press on it does not fall through to the map
         panel.Transform.Parent!.GetComponent<RectTransform>()!.Stretch();
         var image = UIFactory.CreateImage("Picture", rt, SpriteAtlas.FindSprite(atlas, picture), Color.White);
@@ -297,7 +299,7 @@ public static class MissionMapLayout
         image.PreserveAspect = true;
         image.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(80f, 80f), new Vector2(0f, 0.5f));
         var caption = UiKit.Term("Title", rt, title, 22f, UiKit.Accent, TextAnchor.MiddleLeft, bold: true);
-        caption.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(96f, -8f), new Vector2(150f, 30f), new Vector2(0f, 1f));
+        caption.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(96f, -8f), new Vector2(CardWidth - 104f, 30f), new Vector2(0f, 1f));
         return rt;
     }
 
@@ -345,7 +347,7 @@ public static class MissionMapLayout
         content.LegendMissionHeader1.ShadowColor = Color.Clear;
         content.LegendMissionHeader1.RectTransform!.Place(new Vector2(0f, 1f), new Vector2(22f, -74f), new Vector2(w - 40f, 24f), new Vector2(0f, 1f));
 
-        var back = UiKit.CaptionButton("LegendBack", legend, "Map/Legend/Close", new Vector2(1f, 1f), new Vector2(-36f, -38f), new Vector2(48f, 48f), UiKit.PanelLight, 22f);
+        var back = UiKit.CaptionButton("LegendBack", legend, "Map/Legend/Close", new Vector2(1f, 1f), new Vector2(-12f, -14f), new Vector2(46f, 46f), UiKit.PanelLight, 22f);
         back.OnClick += content.BackBtn;
 
         var frame = UIFactory.CreateImage("PortraitFrame", legend, UiKit.Ui("WhitePixel"), Ink);
@@ -564,7 +566,7 @@ public static class MissionMapLayout
 
         var unlock = UiKit.CaptionButton("UnlockBtn", box, "Map/Unlock/Button", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(300f, 80f), new Color(0.36f, 0.78f, 0.3f), 34f);
         unlock.OnClick += window.UnlockNow;
-        var close = UiKit.CaptionButton("Close", box, "Map/Later", new Vector2(1f, 1f), new Vector2(-70f, -28f), new Vector2(110f, 44f), UiKit.PanelLight, 20f);
+        var close = UiKit.CaptionButton("Close", box, "Map/Later", new Vector2(1f, 1f), new Vector2(-20f, -20f), new Vector2(110f, 44f), UiKit.PanelLight, 20f);
         close.OnClick += window.QuickHide;
 
         var animation = root.GameObject.AddComponent<IntroAnimation>();
