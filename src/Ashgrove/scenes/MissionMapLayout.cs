@@ -62,6 +62,7 @@ public static class MissionMapLayout
         content.PrepareMission = MissionPrewarm.Begin;
         content.PaintLocationPortrait = row =>
         {
+            if (Application.IsHeadless) return null;
             var ready = AreaPortraits.TryGet(row);
             if (ready == null) AreaPortraits.Request(row, content.RefreshLegend);
             return ready;
@@ -100,6 +101,8 @@ public static class MissionMapLayout
                 tile.Sprite = sprite;
                 tile.Color = Color.White;
             }
+            // Without a window nothing is drawn, so nothing is painted either.
+            if (Application.IsHeadless) continue;
             MissionMapPictures.Request(k, Show);
             Show();
         }

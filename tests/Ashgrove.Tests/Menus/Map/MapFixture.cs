@@ -1,0 +1,130 @@
+using System.Numerics;
+using Ashgrove.Menus.Map;
+using Ashgrove.Mission.Rules;
+using Ashgrove.Platform;
+using Ashgrove.Platform.UI;
+using Ashgrove.Profile;
+using Ashgrove.Profile.Balance;
+using Ashgrove.Scenes;
+using Ashgrove.Services.Analytics;
+using Ashgrove.Tests.Profile;
+using Ashgrove.UI;
+using Ashgrove.UI.Popups;
+
+namespace Ashgrove.Tests.Menus.Map;
+
+/// <summary>
+/// The mission tab as the menu scene builds it (its windows included), in a 1186 × 656 window,
+/// over a profile with the shipped locations and a level table of 1000 XP a level; the analytics
+/// go to fakes and the clock can be moved. The map is not shown until <see cref="Show"/>.
+/// </summary>
+public class MapFixture : ProfileTestEnvironment
+{
+    public const string SceneName = "MapTest";
+
+    public MissionContent Map { get; private set; } = null!;
+    public Player Player { get; private set; } = null!;
+    public ConfirmationWindow Quit { get; private set; } = null!;
+    public RecordingWindow Progression { get; private set; } = null!;
+    public FakeTextAnalytics Text { get; } = new();
+    public FakeTypedAnalytics Typed { get; } = new();
+    public DateTime Now { get; set; } = FixedNow;
+
+    public MapFixture()
+    {
+        Assert.Empty(BalanceData.LoadDefault());
+        ServiceTable.Current.Set(new WallClock(() => Now));
+        ServiceTable.Current.Set<ITextAnalyticsSink>(Text);
+        ServiceTable.Current.Set<ITypedAnalyticsSink>(Typed);
+        FlurryWrapper.Init();
+        Player = new GameObject("Player").AddComponent(NewPlayer());
+        Host.Step();
+        var pb = Player.ProgressionBalance;
+        for (int i = 0; i < pb.LevelXP.Length; i++) pb.LevelXP[i] = (i + 1) * 1000f;
+        pb.WeaponPurchaseCost[1] = 500;
+        Array.Fill(Player.TutorialProgress, 0);
+        // A player who has just started: no attack due and the free crate not yet ready.
+        Player.LocationUnderAttackTime = FixedNow;
+        Player.FreeCrateTime = FixedNow;
+        Player.RateUsShown = true;
+        // Built as a scene load builds it: every object is made before any of them is prepared.
+        SceneManager.Register(SceneName, _ => Build());
+        SceneManager.Load(SceneName);
+        Host.Step();
+        Map.Init((_, _) => { }, null!);
+    }
+
+    private void Build()
+    {
+        var canvas = UIFactory.CreateCanvas("Canvas");
+        var window = UIFactory.CreateRect("MainWindow", canvas.Transform);
+        window.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1186f, 656f));
+        Quit = ConfirmationLayout.Build("QuitWindow", canvas.Transform, "Menu/Quit/Title", "Menu/Quit/Text", "Menu/Quit/Ok", "Menu/Cancel");
+        Map = MissionMapLayout.Build(window, canvas.Transform, Quit);
+        Progression = RecordingWindow.Build(canvas.Transform, () => Player.NextCrateMissionCount);
+        Map.ProgressionWindow = Progression;
+    }
+
+    public GameManager Game => GameManager.Instance;
+
+    /// <summary>Shows the tab at once (its show hook runs).</summary>
+    public void Show()
+    {
+        Map.Show(true, true);
+        Host.Step();
+    }
+
+    /// <summary>The queue as kinds of event: the open one first, then the waiting ones.</summary>
+    public List<string> Queue()
+    {
+        var stack = Map.EventStack!;
+        var all = new List<UIEvent>();
+        if (stack.Active != null) all.Add(stack.Active);
+        all.AddRange(stack.Events);
+        return all.Select(Describe).ToList();
+    }
+
+    public static string Describe(UIEvent e) => e switch
+    {
+        TutorialEvent t => t.TutorialType.ToString(),
+        StandInEvent s when s.Line.StartsWith("Cloud-save", StringComparison.Ordinal) => "CloudSavePrompt",
+        StandInEvent s when s.Line.StartsWith("Rate", StringComparison.Ordinal) => "RateUsPrompt",
+        StandInEvent s => "StandIn: " + s.Line,
+        _ => e.GetType().Name.Replace("Event", ""),
+    };
+
+    /// <summary>Sets the areas won: every area below <paramref name="reached"/> complete, the reached one at <paramref name="level"/>.</summary>
+    public void Reach(int reached, int level, int curLevel, float curXP)
+    {
+        Set(Player, "reachedAreaId", reached);
+        for (int i = 0; i < reached; i++) Player.AreaLevels[i] = Player.MissionsPerLocation;
+        Player.AreaLevels[reached] = level;
+        Set(Player, "curLevel", curLevel);
+        Set(Player, "curXP", curXP);
+    }
+}
+
+/// <summary>A popup that stays open until it is hidden, remembering a value read as it opens.</summary>
+public sealed class RecordingWindow : ModalWindow
+{
+    private Func<int>? read;
+
+    public List<int> ReadAtOpening { get; } = new();
+
+    public static RecordingWindow Build(Transform parent, Func<int> read)
+    {
+        var rt = UIFactory.CreateRect("RecordingWindow", parent);
+        rt.Stretch();
+        rt.GameObject.AddComponent<CanvasGroup>();
+        var window = rt.GameObject.AddComponent<RecordingWindow>();
+        window.read = read;
+        rt.GameObject.SetActive(false);
+        return window;
+    }
+
+    public override void Init(Action? onHide)
+    {
+        ReadAtOpening.Add(read?.Invoke() ?? -1);
+        base.Init(onHide);
+    }
+}
