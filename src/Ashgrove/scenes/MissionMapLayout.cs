@@ -20,6 +20,8 @@ public static class MissionMapLayout
 {
     /// <summary>Size of an area button.</summary>
     public const float ButtonSize = 96f;
+    /// <summary>Opacity of a window's panel during its intro; it becomes whole when the intro ends.</summary>
+    private const float IntroOpacity = 0.98f;
     /// <summary>Width of the widget cards.</summary>
     public const float CardWidth = 300f;
 
@@ -579,10 +581,12 @@ public static class MissionMapLayout
             group.Alpha = 0f;
             panel.LocalScale = new Vector3(0.6f, 0.6f, 1f);
             badge.Transform.LocalScale = Vector3.Zero;
+            // The panel comes up nearly whole at once; it is fully opaque when the intro ends, which lets it be closed.
             return Tween.Sequence()
-                .Append(UITween.Fade(group, 1f, 0.35f))
+                .Append(UITween.Fade(group, IntroOpacity, 0.35f))
                 .Join(UITween.Scale(panel, 1f, 0.45f).SetEase(Ease.OutBack))
                 .Append(UITween.Scale(badge.Transform, 1f, 0.4f).SetEase(Ease.OutBack))
+                .AppendCallback(() => group.Alpha = 1f)
                 .SetTarget(group);
         };
         window.Animation = animation;
@@ -629,10 +633,11 @@ public static class MissionMapLayout
             panel.AnchoredPosition = home + new Vector2(0f, 260f);
             alarm.Transform.LocalScale = Vector3.One;
             return Tween.Sequence()
-                .Append(UITween.Fade(group, 1f, 0.3f))
+                .Append(UITween.Fade(group, IntroOpacity, 0.3f))
                 .Join(UITween.AnchorPos(panel, home, 0.45f).SetEase(Ease.OutBack))
                 .Append(Tween.ShakeLocalPosition(alarm.Transform, 0.45f, new Vector3(10f, 6f, 0f), 14))
                 .Join(UITween.Scale(alarm.Transform, 1.15f, 0.2f).SetLoops(2, LoopType.Yoyo))
+                .AppendCallback(() => group.Alpha = 1f)
                 .SetTarget(group);
         };
         window.Animation = animation;

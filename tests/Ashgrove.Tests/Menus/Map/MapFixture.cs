@@ -1,7 +1,10 @@
 using System.Numerics;
+using Ashgrove.Menus.Base;
 using Ashgrove.Menus.Map;
+using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
+using Ashgrove.Platform.Audio;
 using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
@@ -14,7 +17,7 @@ using Ashgrove.UI.Popups;
 namespace Ashgrove.Tests.Menus.Map;
 
 /// <summary>
-/// The mission tab as the menu scene builds it (its windows included), in a 1186 × 656 window,
+/// The main menu as the menu scene builds it, with its mission tab and the map's windows, behind two plain screens,
 /// over a profile with the shipped locations and a level table of 1000 XP a level; the analytics
 /// go to fakes and the clock can be moved. The map is not shown until <see cref="Show"/>.
 /// </summary>
@@ -30,13 +33,21 @@ public class MapFixture : ProfileTestEnvironment
     public FakeTypedAnalytics Typed { get; } = new();
     public DateTime Now { get; set; } = FixedNow;
 
-    public MapFixture()
+    public MapFixture() : this(audio: false) { }
+
+    /// <param name="audio">Build the run's audio manager on the silent output, so the sounds played can be read.</param>
+    protected MapFixture(bool audio)
     {
         Assert.Empty(BalanceData.LoadDefault());
         ServiceTable.Current.Set(new WallClock(() => Now));
         ServiceTable.Current.Set<ITextAnalyticsSink>(Text);
         ServiceTable.Current.Set<ITypedAnalyticsSink>(Typed);
         FlurryWrapper.Init();
+        if (audio)
+        {
+            ServiceTable.Current.Set(new SoundRandom(7));
+            AudioSetup.Build();
+        }
         Player = new GameObject("Player").AddComponent(NewPlayer());
         Host.Step();
         var pb = Player.ProgressionBalance;
@@ -50,28 +61,43 @@ public class MapFixture : ProfileTestEnvironment
         // Built as a scene load builds it: every object is made before any of them is prepared.
         SceneManager.Register(SceneName, _ => Build());
         SceneManager.Load(SceneName);
-        Host.Step();
-        Map.Init((_, _) => { }, null!);
+        Host.RunUntil(() => Ui != null && Ui.CurScreen != null, 10, "the screen manager's start");
     }
 
     private void Build()
     {
         var canvas = UIFactory.CreateCanvas("Canvas");
-        var window = UIFactory.CreateRect("MainWindow", canvas.Transform);
-        window.Place(new Vector2(0.5f), Vector2.Zero, new Vector2(1186f, 656f));
+        Ui = canvas.GameObject.AddComponent<UISystem>();
+        Ui.IsMenu = true;
+        for (int i = 0; i < 2; i++)
+        {
+            var rt = UIFactory.CreateRect("Screen" + i, canvas.Transform);
+            rt.Stretch();
+            rt.GameObject.AddComponent<CanvasGroup>();
+            Ui.Screens.Add(rt.GameObject.AddComponent<UIScreen>());
+        }
         Quit = ConfirmationLayout.Build("QuitWindow", canvas.Transform, "Menu/Quit/Title", "Menu/Quit/Text", "Menu/Quit/Ok", "Menu/Cancel");
-        Map = MissionMapLayout.Build(window, canvas.Transform, Quit);
+        Menu = MainMenuLayout.Build(canvas.Transform, Quit);
+        Ui.Screens.Add(Menu);
+        Map = (MissionContent)Menu.Tabs[(int)BaseScreenTabs.Mission];
         Progression = RecordingWindow.Build(canvas.Transform, () => Player.NextCrateMissionCount);
         Map.ProgressionWindow = Progression;
     }
 
+    public UISystem Ui { get; private set; } = null!;
+    public BaseScreen Menu { get; private set; } = null!;
+
     public GameManager Game => GameManager.Instance;
 
-    /// <summary>Shows the tab at once (its show hook runs).</summary>
+    /// <summary>The clips started on the silent output so far, in order (with the audio manager built).</summary>
+    public List<string> Sounds => AudioEngine.Current.Silent!.Record.Select(e => e.Clip).ToList();
+
+    /// <summary>Opens the main menu on the map (the first time), or shows the map again; runs to the end of the show.</summary>
     public void Show()
     {
-        Map.Show(true, true);
-        Host.Step();
+        if (Ui.CurScreenId != MenuScreenIndex.Base) Ui.SwitchTo(MenuScreenIndex.Base);
+        else Map.Show(true, true);
+        Host.RunFor(0.3f);
     }
 
     /// <summary>The queue as kinds of event: the open one first, then the waiting ones.</summary>
