@@ -49,7 +49,13 @@ public static class ArtPreview
             Save(img, dir, $"bg_area_{row:00}_{variant}.png");
         }
         if (what == "map") MissionMap(dir);
-        if (what is "map" or "mapicons") Save(MapIconGenerator.GenerateImage(), dir, "map_icons.png");
+        if (what is "map" or "mapicons")
+        {
+            var watch = Stopwatch.StartNew();
+            var icons = MapIconGenerator.GenerateImage();
+            Console.WriteLine($"map icons: {watch.ElapsedMilliseconds} ms");
+            Save(icons, dir, "map_icons.png");
+        }
         if (what == "view" && args.Length > 2 && int.TryParse(args[2], out int index))
             Save(RenderView(WeaponModelLibrary.Get(index), WeaponPose.Rest, args.Length > 3 ? float.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 0f, 1280, 720), dir, $"weapon_{index:00}_view.png");
         Console.WriteLine($"previews written to {dir}");

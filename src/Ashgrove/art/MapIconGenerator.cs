@@ -89,9 +89,11 @@ public static class MapIconGenerator
                 {
                     float cover = 0f;
                     var centre = new Vector2(x + 0.5f, y + 0.5f);
-                    if (layer.Softness > 0f)
-                        cover = Math.Clamp(0.5f - layer.Shape(centre) / layer.Softness, 0f, 1f);
-                    else
+                    float d = layer.Shape(centre);
+                    if (layer.Softness > 0f) cover = Math.Clamp(0.5f - d / layer.Softness, 0f, 1f);
+                    // Only pixels near an edge need the samples: the shapes are distances, about a pixel a pixel.
+                    else if (d < -1.5f) cover = 1f;
+                    else if (d <= 1.5f)
                         for (int sy = 0; sy < 3; sy++)
                             for (int sx = 0; sx < 3; sx++)
                                 if (layer.Shape(new Vector2(x + (sx + 0.5f) / 3f, y + (sy + 0.5f) / 3f)) <= 0f) cover += 1f / 9f;

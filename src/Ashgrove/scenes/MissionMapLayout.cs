@@ -140,6 +140,8 @@ public static class MissionMapLayout
 
         var (labelsView, labels) = ScrollLayer("MapLabels", area);
         content.MapLabelsScrollRect = labelsView.GameObject.GetComponent<ScrollRect>();
+        // The names follow the map wherever it is, past its ends too.
+        content.MapLabelsScrollRect!.MovementType = ScrollMovementType.Unrestricted;
         var lib = Profile.Balance.LocationLibrary.Instance;
         for (int k = 0; k < MissionMapGeometry.LocationCount; k++)
         {

@@ -54,6 +54,7 @@ public partial class MissionContent
         else if (game.IsReturningAfterMission)
             Queue(ProgressionWindow != null ? new MissionCompletedEvent(ProgressionWindow) : StandIn("Progression window not built yet: the mission's progress is not shown"));
 
+        FitMapView();
         var selected = MissionButton.CurrentlySelected;
         FocusMission(selected ?? ButtonOf(Math.Min(p.ReachedAreaId, LastButton)), selected == null);
         PlaceClouds(p);

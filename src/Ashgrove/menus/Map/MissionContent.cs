@@ -468,6 +468,14 @@ public partial class MissionContent : UIScreenContent
         return leaveElastic ? Math.Clamp(p, 0f, 1f) : Math.Clamp(p, 0f, 1f + LegendWidth / w);
     }
 
+    /// <summary>Keeps the map's views as wide as the tab, whatever the legend leaves of the map's area.</summary>
+    private void FitMapView()
+    {
+        float width = ViewWidth;
+        foreach (var scroll in new[] { MapScrollRect, MapLabelsScrollRect })
+            if (scroll?.Transform is RectTransform rt && rt.SizeDelta.X != width) rt.SizeDelta = new Vector2(width, rt.SizeDelta.Y);
+    }
+
     /// <summary>The width of the tab, which the map's view spans.</summary>
     private float ViewWidth => Transform is RectTransform rt ? rt.Rect.Width : 0f;
 
@@ -510,6 +518,7 @@ public partial class MissionContent : UIScreenContent
     protected internal override void Tick()
     {
         if (!firstFrameDone) FirstFrame();
+        FitMapView();
         if (WindowOnTop())
         {
             modalWindowOnTop = true;

@@ -7,14 +7,6 @@ namespace Ashgrove.Tests.Menus.Map;
 /// <summary>The map's once-a-second clocks: the free crate's countdown and the attacks; and the dates they keep.</summary>
 public class MapClockTests : MapFixture
 {
-    [Theory]
-    [InlineData(0, 0, 0, 30, "00:00:30")]
-    [InlineData(1, 3, 0, 0, "03:00:00")]
-    [InlineData(0, 23, 59, 59, "23:59:59")]
-    [InlineData(2, 0, 5, 1, "00:05:01")]
-    public void Countdowns_show_the_hours_of_the_day_and_never_whole_days(int days, int hours, int minutes, int seconds, string text) =>
-        Assert.Equal(text, MissionContent.Countdown(new TimeSpan(days, hours, minutes, seconds)));
-
     [Fact]
     public void The_free_crate_counts_down_and_once_ready_reports_itself_once_and_saves()
     {

@@ -17,7 +17,7 @@ using Ashgrove.UI.Popups;
 namespace Ashgrove.Tests.Menus.Map;
 
 /// <summary>
-/// The main menu as the menu scene builds it, with its mission tab and the map's windows, behind two plain screens,
+/// The main menu with the map as its mission tab (and the map's windows), behind two plain screens,
 /// over a profile with the shipped locations and a level table of 1000 XP a level; the analytics
 /// go to fakes and the clock can be moved. The map is not shown until <see cref="Show"/>.
 /// </summary>
@@ -60,6 +60,7 @@ public class MapFixture : ProfileTestEnvironment
         Player.RateUsShown = true;
         // Built as a scene load builds it: every object is made before any of them is prepared.
         SceneManager.Register(SceneName, _ => Build());
+        foreach (var name in new[] { "Area2D", "Game" }) SceneManager.Register(name, _ => MissionLoads.Add(name));
         SceneManager.Load(SceneName);
         Host.RunUntil(() => Ui != null && Ui.CurScreen != null, 10, "the screen manager's start");
     }
@@ -77,13 +78,60 @@ public class MapFixture : ProfileTestEnvironment
             Ui.Screens.Add(rt.GameObject.AddComponent<UIScreen>());
         }
         Quit = ConfirmationLayout.Build("QuitWindow", canvas.Transform, "Menu/Quit/Title", "Menu/Quit/Text", "Menu/Quit/Ok", "Menu/Cancel");
-        Menu = MainMenuLayout.Build(canvas.Transform, Quit);
-        Ui.Screens.Add(Menu);
+        Ui.Screens.Add(BuildMenu(canvas.Transform));
         Map = (MissionContent)Menu.Tabs[(int)BaseScreenTabs.Mission];
         Progression = RecordingWindow.Build(canvas.Transform, () => Player.NextCrateMissionCount);
         Map.ProgressionWindow = Progression;
+        LoadingOverlay.Build(Ui, canvas.Transform);
     }
 
+    /// <summary>The mission scenes Play fades to, as empty scenes whose loads are counted.</summary>
+    public List<string> MissionLoads { get; } = new();
+
+    /// <summary>
+    /// The main menu with the map as its mission tab and plain contents for the others, the stats bar
+    /// with its info popup, and a tab bar of plain buttons (the menu scene's own looks cost much
+    /// to paint and are not what these tests look at).
+    /// </summary>
+    private BaseScreen BuildMenu(Transform canvas)
+    {
+        var root = UIFactory.CreateRect("BaseScreen", canvas);
+        root.Stretch();
+        root.GameObject.AddComponent<CanvasGroup>();
+        Menu = root.GameObject.AddComponent<BaseScreen>();
+        Menu.StartingTab = (int)BaseScreenTabs.Mission;
+        Info = StatsInfoLayout.Build(canvas, Menu);
+        Menu.StatsBar = StatsBarLayout.Build(root, Info);
+        var window = UIFactory.CreateRect("MainWindow", root);
+        window.Place(new Vector2(1f, 0f), new Vector2(-16f, 16f), new Vector2(1186f, 656f), new Vector2(1f, 0f));
+        Menu.MainWindow = window;
+        var buttons = new List<Button>();
+        var icons = new List<RectTransform>();
+        var tabs = new List<UIScreenContent>();
+        for (int i = 0; i < 6; i++)
+        {
+            var face = UIFactory.CreateImage("Tab" + i, root, null, Color.Black);
+            face.RectTransform!.Place(Vector2.Zero, new Vector2(10f, 10f + i * 40f), new Vector2(100f, 36f));
+            var button = face.GameObject.AddComponent<Button>();
+            button.TargetGraphic = face;
+            buttons.Add(button);
+            icons.Add(UIFactory.CreateRect("Icon", face.Transform));
+            if (i == (int)BaseScreenTabs.Mission) tabs.Add(MissionMapLayout.Build(window, canvas, Quit));
+            else
+            {
+                var content = UIFactory.CreateRect("Content" + i, window);
+                content.Stretch();
+                content.GameObject.AddComponent<CanvasGroup>();
+                tabs.Add(content.GameObject.AddComponent<UIScreenContent>());
+            }
+        }
+        Menu.TabButtons = buttons.ToArray();
+        Menu.TabImagesTransform = icons.ToArray();
+        Menu.Tabs = tabs.ToArray();
+        return Menu;
+    }
+
+    public HealthMoraleMoneyInfo Info { get; private set; } = null!;
     public UISystem Ui { get; private set; } = null!;
     public BaseScreen Menu { get; private set; } = null!;
 
@@ -98,6 +146,13 @@ public class MapFixture : ProfileTestEnvironment
         if (Ui.CurScreenId != MenuScreenIndex.Base) Ui.SwitchTo(MenuScreenIndex.Base);
         else Map.Show(true, true);
         Host.RunFor(0.3f);
+    }
+
+    /// <summary>The screen point of a place in a rectangle, as a share of its size from its lower left.</summary>
+    public static Vector2 ScreenPoint(RectTransform rt, float u = 0.5f, float v = 0.5f)
+    {
+        var r = rt.Rect;
+        return rt.LocalPointToScreenPoint(new Vector2(r.X + r.Width * u, r.Y + r.Height * v));
     }
 
     /// <summary>The queue as kinds of event: the open one first, then the waiting ones.</summary>
