@@ -1,4 +1,6 @@
 using Ashgrove.Art;
+using Ashgrove.Menus.Base;
+using Ashgrove.Menus.Map;
 using Ashgrove.Menus.Results;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
@@ -48,9 +50,9 @@ public static class MenuScene
         // The consent windows of the start-up screens, over every screen.
         ConsentWindows.Build(launchers.Consent, canvas.Transform);
 
-        // After a won mission the progression window comes up first, until the mission map's event queue opens it.
+        // After a won mission the map's event queue opens the progression window first.
         var progression = ProgressionWindowBuilder.Build(canvas.Transform);
-        canvas.GameObject.AddComponent(new ProgressionWindowOnReturn { Window = progression });
+        if (menu.Tabs[(int)BaseScreenTabs.Mission] is MissionContent map) map.ProgressionWindow = progression;
 
         // Rewards fly from the menus and their windows to the stats bars, over the screens and windows;
         // popups over them, the tutorial over everything but the scene-change overlay.

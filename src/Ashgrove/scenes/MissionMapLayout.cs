@@ -359,7 +359,8 @@ public static class MissionMapLayout
 
         var frame = UIFactory.CreateImage("PortraitFrame", legend, UiKit.Ui("WhitePixel"), Ink);
         frame.RaycastTarget = false;
-        frame.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(3f, -104f), new Vector2(w - 36f, 128f), new Vector2(0.5f, 1f));
+        // The area pictures are 2.3 wide to 1 high.
+        frame.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(3f, -104f), new Vector2(w - 36f, (w - 42f) / 2.3f + 6f), new Vector2(0.5f, 1f));
         var portrait = UIFactory.CreateImage("LegendPortrait", frame.Transform, null, Color.White);
         portrait.RaycastTarget = false;
         portrait.RectTransform!.Stretch(3f);

@@ -25,10 +25,14 @@ public class MapFixture : ProfileTestEnvironment
 {
     public const string SceneName = "MapTest";
 
+    private readonly bool buildGameProgression;
+
     public MissionContent Map { get; private set; } = null!;
     public Player Player { get; private set; } = null!;
     public ConfirmationWindow Quit { get; private set; } = null!;
     public RecordingWindow Progression { get; private set; } = null!;
+    /// <summary>The game's own progression window (the map opens <see cref="Progression"/> unless a test hands it this one).</summary>
+    public Ashgrove.Menus.Results.ProgressionWindow GameProgression { get; private set; } = null!;
     public FakeTextAnalytics Text { get; } = new();
     public FakeTypedAnalytics Typed { get; } = new();
     public DateTime Now { get; set; } = FixedNow;
@@ -36,8 +40,10 @@ public class MapFixture : ProfileTestEnvironment
     public MapFixture() : this(audio: false) { }
 
     /// <param name="audio">Build the run's audio manager on the silent output, so the sounds played can be read.</param>
-    protected MapFixture(bool audio)
+    /// <param name="gameProgression">Build the game's own progression window too (it takes a while to draw).</param>
+    protected MapFixture(bool audio, bool gameProgression = false)
     {
+        buildGameProgression = gameProgression;
         Assert.Empty(BalanceData.LoadDefault());
         ServiceTable.Current.Set(new WallClock(() => Now));
         ServiceTable.Current.Set<ITextAnalyticsSink>(Text);
@@ -82,6 +88,7 @@ public class MapFixture : ProfileTestEnvironment
         Map = (MissionContent)Menu.Tabs[(int)BaseScreenTabs.Mission];
         Progression = RecordingWindow.Build(canvas.Transform, () => Player.NextCrateMissionCount);
         Map.ProgressionWindow = Progression;
+        if (buildGameProgression) GameProgression = ProgressionWindowBuilder.Build(canvas.Transform);
         LoadingOverlay.Build(Ui, canvas.Transform);
     }
 

@@ -48,11 +48,12 @@ public class MissionStateTests : MissionSceneFixture
         Results.OnContinueBtn();
         Host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name), 120, "the menu");
         Assert.True(SceneManager.IsLoaded(CrateBackdropScene.Day));
-        // Back in the menu a won mission first shows the area's progress, a popup over the main menu.
+        // Back in the menu a won mission first shows the area's progress, a lost one the fallen barricade: a popup over the main menu.
         Host.RunFor(0.5f);
         var progression = GameObject.FindObjectOfType<ProgressionWindow>(includeInactive: true)!;
         Assert.Equal(won, progression.Visible);
-        Assert.Equal(won, OpenPopups.Any());
+        Assert.Equal(!won, GameObject.Find("DefenseFailed") != null);
+        Assert.True(OpenPopups.Any());
     }
 
     [Theory]
