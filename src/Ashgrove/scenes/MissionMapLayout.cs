@@ -24,6 +24,8 @@ public static class MissionMapLayout
     private const float IntroOpacity = 0.98f;
     /// <summary>Width of the widget cards.</summary>
     public const float CardWidth = 300f;
+    /// <summary>Space between two widget cards.</summary>
+    public const float CardGap = 16f;
 
     private static readonly Color Paper = new(0.93f, 0.89f, 0.78f, 0.98f);
     private static readonly Color Ink = Color.FromHex("#2E2720");
@@ -252,9 +254,11 @@ public static class MissionMapLayout
     {
         var nav = UiKit.Fill("Navigation", root);
         content.NavigationCanvasGroup = nav.GameObject.AddComponent<CanvasGroup>();
+        // The cards sit in a row along the top, above the road, so they never hide the first areas' buttons.
+        float Slot(int i) => 20f + i * (CardWidth + CardGap);
 
         // The free crate: its button when it is ready, else the time to the next one and the reminder.
-        var free = Card(nav, "FreeCrateContainer", new Vector2(20f, -20f), UiKit.Panel, WidgetArtGenerator.AtlasName, "Crate_Field", "Map/FreeCrate/Title");
+        var free = Card(nav, "FreeCrateContainer", new Vector2(Slot(0), -20f), UiKit.Panel, WidgetArtGenerator.AtlasName, "Crate_Field", "Map/FreeCrate/Title");
         content.FreeCrateContainer = free.GameObject;
         var open = UiKit.CaptionButton("FreeCrateBtn", free, "Map/FreeCrate/Open", Vector2.Zero, new Vector2(100f, 10f), new Vector2(150f, 48f), UiKit.Accent, 22f);
         open.GameObject.Name = "FreeCrateBtnFace";
@@ -276,7 +280,7 @@ public static class MissionMapLayout
         content.FreeCrateNotifyMe = bell.GameObject.AddComponent<Button>();
 
         // The supply crate: one slot per won mission toward it.
-        var supply = Card(nav, "LootCrateContainer", new Vector2(20f, -126f), UiKit.Panel, WidgetArtGenerator.AtlasName, "Crate_Supply", "Map/SupplyCrate/Title");
+        var supply = Card(nav, "LootCrateContainer", new Vector2(Slot(1), -20f), UiKit.Panel, WidgetArtGenerator.AtlasName, "Crate_Supply", "Map/SupplyCrate/Title");
         content.LootCrateContainer = supply;
         var slots = UiKit.Rect("LootCrateProgressBar", supply, Vector2.Zero, new Vector2(96f, 42f), new Vector2(120f, 16f), Vector2.Zero);
         var bar = slots.GameObject.AddComponent<ProgressBar>();
@@ -288,7 +292,7 @@ public static class MissionMapLayout
         content.LootCrateDescription.RectTransform!.Place(Vector2.Zero, new Vector2(96f, 12f), new Vector2(CardWidth - 104f, 26f), Vector2.Zero);
 
         // An area under attack: the alert stays until the area is defended.
-        var attack = Card(nav, "LocationUnderAtackContainer", new Vector2(20f, -232f), AttackRed, MapIconGenerator.AtlasName, "Alarm", "Map/Attack/Title");
+        var attack = Card(nav, "LocationUnderAtackContainer", new Vector2(Slot(2), -20f), AttackRed, MapIconGenerator.AtlasName, "Alarm", "Map/Attack/Title");
         content.LocationUnderAtackContainer = attack.GameObject.AddComponent<CanvasGroup>();
         var defend = UiKit.CaptionButton("LocationUnderAtackBtn", attack, "Map/Attack/Defend", Vector2.Zero, new Vector2(100f, 10f), new Vector2(150f, 48f), UiKit.Accent, 22f);
         content.LocationUnderAtackBtn = defend;
