@@ -533,12 +533,22 @@ public partial class MissionContent : UIScreenContent
                 if (QuitWindow != null)
                 {
                     AudioManager.Instance?.PlayClickSound(-1);
-                    QuitWindow.Init(Application.Quit, null);
+                    QuitWindow.Init(SaveAndQuit, null);
                 }
             }
             else DeselectMission();
         }
         TrackTouch();
+    }
+
+    /// <summary>
+    /// The quit prompt's OK: what the map has changed in memory only (an unlock, a new attack, the
+    /// selection) is stored before the game ends, so a restart opens the same map.
+    /// </summary>
+    private static void SaveAndQuit()
+    {
+        Player.Instance?.Save();
+        Application.Quit();
     }
 
     private void FirstFrame()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Menus.Base;
 using Ashgrove.Menus.Map;
+using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Platform.UI;
@@ -121,6 +122,20 @@ public class MapSelectionTests : MapFixture
         // The quit prompt covers the map: the map's back key waits.
         Host.RunFor(0.3f);
         Assert.True(Map.ModalWindowOnTop);
+    }
+
+    [Fact]
+    public void Quitting_from_the_map_stores_an_unlock_made_since_the_last_save()
+    {
+        Reach(3, 1, 3, 3500f);
+        Player.Save();
+        Show();
+        Set(Player, "reachedAreaId", 4); // as the unlock window's button leaves it: in memory only
+        Host.TapKey(Key.Escape);
+        Host.RunFor(0.3f);
+        Quit.OnOkBtn();
+        Assert.True(Application.QuitRequested);
+        Assert.Equal(4, PlayerPrefs.GetInt("reachedAreaId"));
     }
 
     [Fact]
