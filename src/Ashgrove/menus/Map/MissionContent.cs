@@ -292,8 +292,12 @@ public partial class MissionContent : UIScreenContent
             LegendMissionHeader0.Term = lib.Find(a)?.Name ?? "";
         }
         LegendMissionHeader1?.SetParameter("MISSION", (NewLocationInfo.AreaLevel(p, a) + 1).ToString(CultureInfo.InvariantCulture));
-        if (LegendPortrait != null && a / 5 < lib.LocationOrder.Length)
-            LegendPortrait.Sprite = Portrait(a % 5 + lib.LocationOrder[a / 5] * 5);
+        if (LegendPortrait != null)
+        {
+            LegendPortrait.Sprite = a / 5 < lib.LocationOrder.Length ? Portrait(a % 5 + lib.LocationOrder[a / 5] * 5) : null;
+            // A picture still being painted leaves its frame empty rather than blank white.
+            LegendPortrait.Enabled = LegendPortrait.Sprite != null;
+        }
 
         int r = p.ReachedAreaId;
         if (a < r)

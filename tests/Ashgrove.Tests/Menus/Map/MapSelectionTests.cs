@@ -2,6 +2,7 @@ using System.Numerics;
 using Ashgrove.Menus.Base;
 using Ashgrove.Menus.Map;
 using Ashgrove.Platform;
+using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.Input;
 using Ashgrove.Platform.Storage;
 using Ashgrove.Platform.UI;
@@ -40,6 +41,23 @@ public class MapSelectionTests : MapFixture
         Assert.Equal(4, Map.LegendMissionGoalProgressBar!.RegularCount);
         Assert.Equal("500/1000", Map.LegendLevelGoalLabel!.Text);
         Assert.Equal(0.5f, Map.LegendLevelGoalSlider!.Value, 3);
+    }
+
+    [Fact]
+    public void The_legend_s_picture_frame_stays_empty_until_the_area_s_picture_is_painted_then_shows_it()
+    {
+        var picture = Sprite.Create(new Texture(new RgbaImage(4, 4)), new Rect(0, 0, 4, 4), new Vector2(0.5f), name: "Area");
+        Sprite? painted = null;
+        Map.PaintLocationPortrait = _ => painted;
+        Reach(6, 4, 6, 6500f);
+        Show();
+        Select(6);
+        Assert.Null(Map.LegendPortrait!.Sprite);
+        Assert.False(Map.LegendPortrait.Enabled);
+        painted = picture;
+        Map.RefreshLegend();
+        Assert.Same(picture, Map.LegendPortrait.Sprite);
+        Assert.True(Map.LegendPortrait.Enabled);
     }
 
     [Fact]
