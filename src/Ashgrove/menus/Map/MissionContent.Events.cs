@@ -390,10 +390,17 @@ public partial class MissionContent
         if (p.NextCrateMissionCount > MissionsPerSupplyCrate - 1)
         {
             p.NextCrateMissionCount = 0;
+            // The full bar says the crate is due; the wins to the next one are told once it is opened.
+            LootCrateDescription?.GameObject.SetActive(false);
             Queue(new LootCratesEvent(OpenLootCrate));
             return;
         }
-        LootCrateDescription?.SetParameter("MISSIONS", (MissionsPerSupplyCrate - p.NextCrateMissionCount).ToString(CultureInfo.InvariantCulture));
+        ShowLootCrateDescription(p.NextCrateMissionCount);
+    }
+
+    private void ShowLootCrateDescription(int count)
+    {
+        LootCrateDescription?.SetParameter("MISSIONS", (MissionsPerSupplyCrate - count).ToString(CultureInfo.InvariantCulture));
         LootCrateDescription?.GameObject.SetActive(true);
     }
 
@@ -402,7 +409,9 @@ public partial class MissionContent
     {
         Log.Info("Supply crate screen not built yet: the supply crate is not opened");
         markUIEventAsResolved();
-        LootCrateProgressBar?.SetValues(Player.Instance?.NextCrateMissionCount ?? 0);
+        int count = Player.Instance?.NextCrateMissionCount ?? 0;
+        LootCrateProgressBar?.SetValues(count);
+        ShowLootCrateDescription(count);
     }
 
     /// <summary>The special offers' step of the show (after a mission); the offers are not in the game yet, so none is queued.</summary>

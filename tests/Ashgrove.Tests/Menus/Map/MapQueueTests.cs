@@ -102,6 +102,23 @@ public class MapQueueTests : MapFixture
     }
 
     [Fact]
+    public void A_due_supply_crate_hides_the_wins_still_needed_until_it_is_opened_then_counts_three_again()
+    {
+        Player.NextCrateMissionCount = 3;
+        Game.IsReturningAfterMission = true;
+        Show();
+        Assert.Equal(new[] { "MissionCompleted", "LootCrates" }, Queue());
+        Assert.False(Map.LootCrateDescription!.GameObject.ActiveSelf);
+        Assert.Equal(3, Map.LootCrateProgressBar!.RegularCount);
+        Progression.Hide(false);
+        Host.RunFor(0.5f);
+        Assert.Empty(Queue());
+        Assert.True(Map.LootCrateDescription.GameObject.ActiveSelf);
+        Assert.Equal("3", Map.LootCrateDescription.GetParameter("MISSIONS"));
+        Assert.Equal(0, Map.LootCrateProgressBar.RegularCount);
+    }
+
+    [Fact]
     public void A_ready_next_area_opens_its_unlock_window_and_the_queue_goes_on_once_it_has_faded_out()
     {
         Reach(2, 10, 3, 3100f);
