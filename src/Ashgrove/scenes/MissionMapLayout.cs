@@ -149,7 +149,8 @@ public static class MissionMapLayout
         {
             var ribbon = UIFactory.CreateImage("Location" + k, labels, Icon("Ribbon"), Color.White, ImageType.Sliced);
             ribbon.RaycastTarget = false;
-            ribbon.RectTransform!.Place(Vector2.Zero, new Vector2(MissionMapGeometry.LocationCentre(k), MissionMapGeometry.Height - 44f), new Vector2(360f, 56f), new Vector2(0.5f));
+            // Along the bottom edge, below the lowest bend of the road and clear of the cards along the top.
+            ribbon.RectTransform!.Place(Vector2.Zero, new Vector2(MissionMapGeometry.LocationCentre(k), 40f), new Vector2(360f, 56f), new Vector2(0.5f));
             string term = k < lib.LocationSetup.Length / 5 ? LocationTerm(lib, k) : "";
             var name = UiKit.Term("Name", ribbon.Transform, term, 24f, Ink, TextAnchor.MiddleCenter, bold: true);
             name.ShadowColor = Color.Clear;
@@ -622,7 +623,7 @@ public static class MissionMapLayout
         var inner = UiKit.Fill("Window", root);
         var group = inner.GameObject.AddComponent<CanvasGroup>();
         window.Window = group;
-        var box = PaperPanel(inner, new Vector2(640f, 360f), "Map/Attacked/Title", "Map/Attacked/Text", out var title, new Color(0.3f, 0.08f, 0.06f, 0.98f));
+        var box = PaperPanel(inner, new Vector2(640f, 320f), "Map/Attacked/Title", "Map/Attacked/Text", out var title, new Color(0.3f, 0.08f, 0.06f, 0.98f));
         title.Color = new Color(1f, 0.85f, 0.6f);
         window.TitleLabel = title;
         var alarm = UIFactory.CreateImage("Alarm", box, Icon("Alarm"), Color.White);
