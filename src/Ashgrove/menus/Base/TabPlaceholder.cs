@@ -94,7 +94,7 @@ public class TabPlaceholder : UIScreenContent
             offersDue = false;
             SpecialOffers.RefreshSpecialOffer(true, uiEventStack);
         }
-        if (OpenPopups.Any() || TutorialSystem.Instance is { TutorialShownCritical: true } || SpecialOffers is { WindowVisible: true })
+        if (OpenPopups.Any() || menu.StatsBar?.HealthMoraleMoneyInfo is { Visible: true } || TutorialSystem.Instance is { TutorialShownCritical: true } || SpecialOffers is { WindowVisible: true })
         {
             swipe.Reset();
             return;

@@ -96,7 +96,7 @@ public class MapFixture : ProfileTestEnvironment
     public List<string> MissionLoads { get; } = new();
 
     /// <summary>
-    /// The main menu with the map as its mission tab and plain contents for the others, the stats bar
+    /// The main menu with the map as its mission tab and the game's placeholders for the others, the stats bar
     /// with its info popup, and a tab bar of plain buttons (the menu scene's own looks cost much
     /// to paint and are not what these tests look at).
     /// </summary>
@@ -129,7 +129,7 @@ public class MapFixture : ProfileTestEnvironment
                 var content = UIFactory.CreateRect("Content" + i, window);
                 content.Stretch();
                 content.GameObject.AddComponent<CanvasGroup>();
-                tabs.Add(content.GameObject.AddComponent<UIScreenContent>());
+                tabs.Add(content.GameObject.AddComponent(new TabPlaceholder { Tab = (BaseScreenTabs)i }));
             }
         }
         Menu.TabButtons = buttons.ToArray();

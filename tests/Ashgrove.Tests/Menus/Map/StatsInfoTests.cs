@@ -59,6 +59,27 @@ public class StatsInfoTests : MapFixture
     }
 
     [Fact]
+    public void Over_another_tab_the_back_key_closes_the_popup_and_leaves_the_tab_where_it_is()
+    {
+        Player.TutorialTabState = 2;
+        Show();
+        Menu.RefreshTabButtons();
+        Info.InitInfo(2);
+        Host.RunFor(0.3f);
+        Info.BuySoftCurrencyBtn!.Press();
+        Host.RunFor(0.3f);
+        Assert.Equal((int)BaseScreenTabs.Shop, Menu.CurTabId);
+        Host.TapKey(Key.Escape);
+        Host.RunFor(0.5f);
+        Assert.False(Info.Visible);
+        Assert.Equal((int)BaseScreenTabs.Shop, Menu.CurTabId);
+        // With the popup gone the tab's own back key works again.
+        Host.TapKey(Key.Escape);
+        Host.RunFor(0.5f);
+        Assert.Equal((int)BaseScreenTabs.Mission, Menu.CurTabId);
+    }
+
+    [Fact]
     public void The_back_key_closes_the_popup_and_not_also_the_map_s_selection()
     {
         Reach(2, 1, 2, 2500f);
