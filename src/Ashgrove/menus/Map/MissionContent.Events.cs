@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Ashgrove.Menus.Crates;
 using Ashgrove.Mission.Audio;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
@@ -176,7 +177,11 @@ public partial class MissionContent
         if (tutorial) tutorials!.CompleteTutorialStep(false);
         p.FreeCrateReportedToAnalytics = false;
         var ui = UISystem.Instance;
-        if (ui != null && ui.Screens.Count > MenuScreenIndex.FreeCrate) ui.SwitchTo(MenuScreenIndex.FreeCrate);
+        if (ui != null && ui.Screens.Count > MenuScreenIndex.FreeCrate)
+        {
+            if (tutorial && ui.Screens[MenuScreenIndex.FreeCrate] is FreeCrateScreen free) free.FirstCrateEver = true;
+            ui.SwitchTo(MenuScreenIndex.FreeCrate);
+        }
         else
         {
             Log.Info("Free crate screen not built yet: the free crate is not opened");
@@ -407,8 +412,17 @@ public partial class MissionContent
     /// <summary>The supply crate event: the crate screen opens and resolves the event when it hides.</summary>
     public void OpenLootCrate(Action markUIEventAsResolved)
     {
-        Log.Info("Supply crate screen not built yet: the supply crate is not opened");
-        markUIEventAsResolved();
+        var ui = UISystem.Instance;
+        if (ui != null && ui.Screens.Count > MenuScreenIndex.CrateUnlock && ui.Screens[MenuScreenIndex.CrateUnlock] is CrateUnlockScreen crates)
+        {
+            crates.OnHidden = markUIEventAsResolved;
+            ui.SwitchTo(MenuScreenIndex.CrateUnlock);
+        }
+        else
+        {
+            Log.Info("Supply crate screen not built yet: the supply crate is not opened");
+            markUIEventAsResolved();
+        }
         int count = Player.Instance?.NextCrateMissionCount ?? 0;
         LootCrateProgressBar?.SetValues(count);
         ShowLootCrateDescription(count);
@@ -442,7 +456,12 @@ public partial class MissionContent
     // ---- debug and test members ------------------------------------------------------------------
 
     /// <summary>Opens the supply crate screen outside the queue.</summary>
-    public static void DebugOpenSupplyCrate() => OpenCrateScreen(MenuScreenIndex.CrateUnlock, "supply");
+    public static void DebugOpenSupplyCrate()
+    {
+        if (UISystem.Instance is { } ui && ui.Screens.Count > MenuScreenIndex.CrateUnlock && ui.Screens[MenuScreenIndex.CrateUnlock] is CrateUnlockScreen crates)
+            crates.OnHidden = null;
+        OpenCrateScreen(MenuScreenIndex.CrateUnlock, "supply");
+    }
 
     /// <summary>Opens the free crate screen.</summary>
     public static void DebugOpenFreeCrate() => OpenCrateScreen(MenuScreenIndex.FreeCrate, "free");

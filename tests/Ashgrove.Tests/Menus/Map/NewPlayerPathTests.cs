@@ -1,5 +1,6 @@
 using Ashgrove.Art;
 using Ashgrove.Menus.Base;
+using Ashgrove.Menus.Crates;
 using Ashgrove.Menus.Map;
 using Ashgrove.Menus.Results;
 using Ashgrove.Mission.Hud;
@@ -14,8 +15,8 @@ namespace Ashgrove.Tests.Menus.Map;
 
 /// <summary>
 /// A new player's campaign through the game's own scenes: the title, the first mission, the
-/// results, the map with the area's progress, the unlock of the next area, selecting it, Play and
-/// its mission, through the first five areas; a restart keeps the map where it was. The menu
+/// results, the map with the area's progress, the supply crates, the unlock of the next area,
+/// selecting it, Play and its mission, through the first five areas; a restart keeps the map where it was. The menu
 /// tutorials are marked done (they are the tutorial system's own), and the missions are won with
 /// the mission's win cheat, which pays them as a played win.
 /// </summary>
@@ -24,6 +25,7 @@ public class NewPlayerPathTests : GameBootFixture
     private const int Areas = 5;
 
     private int missionsPlayed;
+    private int cratesOpened;
 
     private MissionContent Map => (MissionContent)Menu.Tabs[(int)BaseScreenTabs.Mission];
 
@@ -50,6 +52,11 @@ public class NewPlayerPathTests : GameBootFixture
     {
         for (int guard = 0; guard < 20; guard++)
         {
+            if (Ui.CurScreenId == MenuScreenIndex.CrateUnlock)
+            {
+                OpenASupplyCrate();
+                continue;
+            }
             var stack = Map.EventStack!;
             if (stack.Active == null && !stack.Events.Any()) return;
             if (Map.ProgressionWindow is ProgressionWindow { Visible: true } progression) progression.OnContinueBtn();
@@ -62,6 +69,23 @@ public class NewPlayerPathTests : GameBootFixture
         var open = Map.EventStack!.Active;
         Assert.Fail("the map's queue did not empty after " + missionsPlayed + " missions, open: " + (open == null ? "none" : MapFixture.Describe(open))
             + ", waiting: " + string.Join(", ", Map.EventStack.Events.Select(MapFixture.Describe)));
+    }
+
+    /// <summary>On the supply crate screen the map's queue opened: one crate opened and paid, then back to the map.</summary>
+    private void OpenASupplyCrate()
+    {
+        var supply = (CrateUnlockScreen)Ui.Screens[MenuScreenIndex.CrateUnlock];
+        Host.RunFor(0.6f);
+        supply.OpenCrate(1);
+        Host.RunUntil(() => supply.CurrentCard != null, 400, "the crate's card");
+        Host.RunUntil(() =>
+        {
+            if (supply.WatchAdPopup is { Visible: true }) supply.SkipAd();
+            else if (supply.IsOpening && supply.MainButton is { } main && main.GameObject.ActiveSelf) supply.OnNextLoot(false);
+            return Ui.CurScreenId == MenuScreenIndex.Base && Map.IsShown;
+        }, 1200, "the way back from the supply crate");
+        Host.RunFor(0.5f);
+        cratesOpened++;
     }
 
     private void Play(int area)
@@ -113,6 +137,9 @@ public class NewPlayerPathTests : GameBootFixture
             Assert.Equal((int)MissionButtonType.Current, Map.ButtonOf(area + 1)!.MissionType);
             Assert.False(Map.LocationReadyToUnlock);
         }
+
+        // Every third win brought a supply crate, opened on its own screen between the map's windows.
+        Assert.True(cratesOpened >= missionsPlayed / 3 - 1, cratesOpened + " crates in " + missionsPlayed + " missions");
 
         // The sixth area's first mission starts from the map as the others did.
         Play(Areas);
