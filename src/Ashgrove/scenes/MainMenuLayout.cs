@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Menus.Base;
+using Ashgrove.Menus.Map;
 using Ashgrove.Menus.Shop;
 using Ashgrove.Platform;
 using Ashgrove.Platform.UI;
@@ -126,11 +127,10 @@ public static class MainMenuLayout
             shop.PurchaseInitiated = waiting;
             shop.ShopOffline = error;
         }
-        if (screen.Tabs[(int)BaseScreenTabs.Mission] is TabPlaceholder map)
+        if (screen.Tabs[(int)BaseScreenTabs.Mission] is MissionContent map && map.NavigationCanvasGroup?.Transform is RectTransform navigation)
         {
             var offers = new MapSpecialOffers { SpecialOfferWindow = offer };
-            var body = (RectTransform)map.Transform.Find("Body")!;
-            offers.SpecialOfferWidget = SpecialOfferLayout.BuildBanner(body, offers.OnSpecialOfferWidget);
+            offers.SpecialOfferWidget = MissionMapLayout.PlaceOfferBanner(SpecialOfferLayout.BuildBanner(navigation, offers.OnSpecialOfferWidget));
             map.SpecialOffers = offers;
         }
     }

@@ -45,14 +45,18 @@ public static class MenuScene
         var freeCrate = CrateScreensLayout.BuildFree(canvas.Transform, flyIn);
         var supplyCrate = CrateScreensLayout.BuildSupply(canvas.Transform, flyIn);
         ui.Screens.AddRange(new UIScreen[] { splash, services, menu, settings, freeCrate, supplyCrate });
-        // The start-up screens' cloud-save windows, over the screens.
-        CloudSaveWindows.Build(launchers.CloudSave, canvas.Transform);
+        // The start-up screens' cloud-save windows, over the screens, with the prompt the map's queue opens.
+        CloudSaveWindows.Build(launchers.CloudSave, canvas.Transform, prompt: true);
         // The consent windows of the start-up screens, over every screen.
         ConsentWindows.Build(launchers.Consent, canvas.Transform);
 
         // After a won mission the map's event queue opens the progression window first.
         var progression = ProgressionWindowBuilder.Build(canvas.Transform);
-        if (menu.Tabs[(int)BaseScreenTabs.Mission] is MissionContent map) map.ProgressionWindow = progression;
+        if (menu.Tabs[(int)BaseScreenTabs.Mission] is MissionContent map)
+        {
+            map.ProgressionWindow = progression;
+            map.CloudSaveUI = launchers.CloudSave;
+        }
 
         // Rewards fly from the menus and their windows to the stats bars, over the screens and windows;
         // popups over them, the tutorial over everything but the scene-change overlay.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ashgrove.Art;
 using Ashgrove.Menus.Map;
+using Ashgrove.Menus.Shop;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
 using Ashgrove.Platform.UI;
@@ -26,6 +27,8 @@ public static class MissionMapLayout
     public const float CardWidth = 300f;
     /// <summary>Space between two widget cards.</summary>
     public const float CardGap = 16f;
+    /// <summary>Size of the special offer's banner on the map, against its size elsewhere.</summary>
+    public const float OfferBannerScale = 0.7f;
 
     private static readonly Color Paper = new(0.93f, 0.89f, 0.78f, 0.98f);
     private static readonly Color Ink = Color.FromHex("#2E2720");
@@ -299,6 +302,20 @@ public static class MissionMapLayout
         content.LocationUnderAtackBtn = defend;
     }
 
+    /// <summary>
+    /// The special offer's banner at the map's upper right, small enough to sit beside the row of
+    /// cards.
+    /// </summary>
+    public static SpecialOfferWidget PlaceOfferBanner(SpecialOfferWidget banner)
+    {
+        if (banner.Transform is RectTransform rt)
+        {
+            rt.AnchoredPosition = new Vector2(-8f, -20f);
+            rt.LocalScale = new Vector3(OfferBannerScale, OfferBannerScale, 1f);
+        }
+        return banner;
+    }
+
     /// <summary>A widget card at the map's upper left: a panel, a picture on its left and a title.</summary>
     private static RectTransform Card(RectTransform parent, string name, Vector2 position, Color colour, string atlas, string picture, string title)
     {
@@ -452,6 +469,7 @@ public static class MissionMapLayout
         content.LocationUnderAttack = AttackWindow(popups);
         content.RateUsUI = ServiceWindows.RateUs(popups);
         content.CrossPromotionBannerUI = ServiceWindows.CrossPromotionBanner(popups);
+        content.TurnOnNotifications = NotificationWindows.TurnOnNotifications(popups);
     }
 
     private static RectTransform PopupRoot(string name, Transform parent)

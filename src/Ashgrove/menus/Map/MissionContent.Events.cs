@@ -195,7 +195,7 @@ public partial class MissionContent
     /// <summary>The notify-me button: the window that asks to turn notifications on.</summary>
     public void NotifyMe()
     {
-        if (TurnOnNotifications != null) TurnOnNotifications.Init(null);
+        if (TurnOnNotifications != null) TurnOnNotifications.Init(Refresh);
         else Log.Info("Notifications window not built yet: nothing is asked");
         AudioManager.Instance?.PlayClickSound(-1);
     }
@@ -428,11 +428,14 @@ public partial class MissionContent
         ShowLootCrateDescription(count);
     }
 
-    /// <summary>The special offers' step of the show (after a mission); the offers are not in the game yet, so none is queued.</summary>
-    public void RefreshSpecialOffer() { }
+    /// <summary>The special offers' step of the show: the banner follows the offer, and after a mission the offers due are queued.</summary>
+    public void RefreshSpecialOffer()
+    {
+        if (SpecialOffers != null && uiEventStack != null) SpecialOffers.RefreshSpecialOffer(GameManager.Instance.IsReturningAfterMission, uiEventStack);
+    }
 
-    /// <summary>The special offer's countdown; no offer runs yet.</summary>
-    public void RefreshSpecialOfferTimes() { }
+    /// <summary>The special offer's countdown on the banner, and its end once its time is up.</summary>
+    public void RefreshSpecialOfferTimes() => SpecialOffers?.RefreshSpecialOfferTimes();
 
     /// <summary>After a mission: the cloud-save, rate and cross-promotion prompts that apply, in this order.</summary>
     public void RefreshPrompts()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ashgrove.Menus.Base;
+using Ashgrove.Menus.Shop;
 using Ashgrove.Mission.Audio;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Tweens;
@@ -8,6 +9,7 @@ using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.Profile.Balance;
 using Ashgrove.Services.Ads;
+using Ashgrove.Services.Notifications;
 using Ashgrove.UI;
 using Ashgrove.UI.Bars;
 using Ashgrove.UI.Popups;
@@ -82,8 +84,9 @@ public partial class MissionContent : UIScreenContent
     public CappedLocationNext? CappedLocationNext;
     public LocationUnderAttack? LocationUnderAttack;
     public ModalWindow? ProgressionWindow;
-    public ModalWindow? TurnOnNotifications;
-    public ModalWindow? SpecialOfferWindow;
+    public TurnOnNotifications? TurnOnNotifications;
+    /// <summary>The special offers' popup and the banner on the map, which the map's show and clock drive.</summary>
+    public MapSpecialOffers? SpecialOffers;
     public ICloudSavePrompt? CloudSaveUI;
     public ModalWindow? RateUsUI;
     public ConfirmationWindow? QuitWindow;
@@ -581,7 +584,7 @@ public partial class MissionContent : UIScreenContent
             || TurnOnNotifications is { Visible: true }
             || DefenseFailed is { Visible: true }
             || QuitWindow is { Visible: true }
-            || SpecialOfferWindow is { Visible: true }
+            || SpecialOffers is { WindowVisible: true }
             || StatsBar.Instance?.HealthMoraleMoneyInfo is { Visible: true };
     }
 

@@ -8,6 +8,7 @@ using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Profile;
 using Ashgrove.Scenes;
+using Ashgrove.Services.CloudSave;
 using Ashgrove.Tests.UI.Flow;
 using Ashgrove.UI;
 
@@ -64,6 +65,8 @@ public class NewPlayerPathTests : GameBootFixture
             else if (Map.LocationUnderAttack is { Visible: true } attack) attack.QuickHide();
             else if (new[] { Map.DefenseFailed, Map.RateUsUI, Map.CrossPromotionBannerUI }.FirstOrDefault(w => w is { Visible: true }) is { } window)
                 window.Hide(false);
+            else if (Map.CloudSaveUI is CloudSaveUI { PromptWindow: { Visible: true } prompt }) prompt.OnCloseBtn();
+            else if (Map.SpecialOffers?.SpecialOfferWindow is { Visible: true } offer) offer.OnClose();
             Host.RunFor(1.2f);
         }
         var open = Map.EventStack!.Active;

@@ -1,4 +1,6 @@
 using Ashgrove.Menus.Base;
+using Ashgrove.Menus.Map;
+using Ashgrove.Menus.Results;
 using Ashgrove.Menus.Shop;
 using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
@@ -26,14 +28,20 @@ public class ShopInMenuTests : GameBootFixture
         SceneManager.Load(MenuScene.Name);
         Host.RunUntil(() => SceneManager.IsLoaded(MenuScene.Name) && UISystem.Instance?.CurScreenId == MenuScreenIndex.Base, 240, "the main menu");
         var shop = Assert.IsType<ShopContent>(Menu.Tabs[(int)BaseScreenTabs.Shop]);
-        var offers = Assert.IsType<TabPlaceholder>(Menu.Tabs[(int)BaseScreenTabs.Mission]).SpecialOffers!;
+        var map = Assert.IsType<MissionContent>(Menu.Tabs[(int)BaseScreenTabs.Mission]);
+        var offers = map.SpecialOffers!;
         var offer = offers.SpecialOfferWindow!;
         Assert.Same(shop.PurchaseInitiated, offer.PurchaseInitiated);
         Assert.Same(shop.ShopOffline, offer.ShopOffline);
         Assert.True(shop.PurchaseInitiated!.Transform.GetSiblingIndex() > offer.Transform.GetSiblingIndex());
         Assert.True(shop.ShopOffline!.Transform.GetSiblingIndex() > offer.Transform.GetSiblingIndex());
 
-        Host.RunUntil(() => offers.WindowVisible, 120, "the offer popup");
+        // The offer comes on the map's queue after the mission's progress.
+        Host.RunUntil(() =>
+        {
+            if (map.ProgressionWindow is ProgressionWindow { Visible: true } progress) progress.OnContinueBtn();
+            return offers.WindowVisible;
+        }, 240, "the offer popup");
         Assert.Equal(1, p.SpecialOfferShown);
         Assert.True(offers.SpecialOfferWidget!.GameObject.ActiveSelf);
         offer.Hide(true);
