@@ -267,6 +267,10 @@ public static class MissionMapLayout
         var open = UiKit.CaptionButton("FreeCrateBtn", free, "Map/FreeCrate/Open", Vector2.Zero, new Vector2(100f, 10f), new Vector2(150f, 48f), UiKit.Accent, 22f);
         open.GameObject.Name = "FreeCrateBtnFace";
         open.Transform.Parent!.GameObject.Name = "FreeCrateBtn";
+        // The map shows and hides the button's face alone, so the button has no shadow of its own to
+        // leave behind under the countdown; it waits hidden until the crate is ready.
+        open.Transform.Parent!.Find("Shadow")?.GameObject.SetActive(false);
+        open.GameObject.SetActive(false);
         content.FreeCrateBtn = open;
         var availableIn = UiKit.Rect("FreeCrateAvailableIn", free, Vector2.Zero, new Vector2(96f, 8f), new Vector2(150f, 60f), Vector2.Zero);
         content.FreeCrateAvailableIn = availableIn.GameObject;

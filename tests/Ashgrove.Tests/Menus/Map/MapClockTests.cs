@@ -28,6 +28,16 @@ public class MapClockTests : MapFixture
     }
 
     [Fact]
+    public void A_free_crate_ready_when_the_map_first_shows_offers_its_button_without_the_countdown()
+    {
+        Reach(1, 0, 1, 1000f);
+        Player.FreeCrateTime = Now - TimeSpan.FromHours(7);
+        Show();
+        Assert.True(Map.FreeCrateBtn!.GameObject.ActiveInHierarchy);
+        Assert.False(Map.FreeCrateAvailableIn!.ActiveSelf);
+    }
+
+    [Fact]
     public void Before_the_first_area_is_done_there_is_no_free_crate_and_the_supply_crate_moves_up()
     {
         Reach(0, 4, 0, 200f);
