@@ -67,6 +67,7 @@ public static class MissionMapLayout
         BuildWindows(content, popups);
 
         content.PrepareMission = MissionPrewarm.Begin;
+        content.IsPrepared = () => MissionPrewarm.IsReady;
         content.PaintLocationPortrait = row =>
         {
             if (Application.IsHeadless) return null;

@@ -12,6 +12,7 @@ using Ashgrove.Services.Ads;
 using Ashgrove.Services.Notifications;
 using Ashgrove.UI;
 using Ashgrove.UI.Bars;
+using Ashgrove.UI.Flow;
 using Ashgrove.UI.Popups;
 using Ashgrove.UI.Tutorials;
 using PlatformInput = Ashgrove.Platform.Input.Input;
@@ -95,6 +96,8 @@ public partial class MissionContent : UIScreenContent
     public RectTransform? PlayButtonAreaTransform;
     /// <summary>Starts preparing the mission of an area ahead of Play (scene content).</summary>
     public Action<int>? PrepareMission;
+    /// <summary>True once the mission's content made ahead is ready; Play's fade waits for it in the window (null: no wait).</summary>
+    public Func<bool>? IsPrepared;
 
     // ---- run-time state ----
     private CanvasGroup? legendGroupCanvasGroup;
@@ -120,6 +123,7 @@ public partial class MissionContent : UIScreenContent
     private bool modalWindowOnTop;
     private int touchId = -1;
     private bool firstFrameDone;
+    private bool fadePending;
 
     // ---- reads ----
 
@@ -513,6 +517,15 @@ public partial class MissionContent : UIScreenContent
         var ads = AdManager.Instance;
         if (ads.ForceInterstitials) ads.ForceLoadInterstitial();
         Log.Info("Starting the mission of area: ", area);
+        fadePending = true;
+        FadeWhenReady();
+    }
+
+    // The map stays (and the GPU takes the mission's textures) until the content made ahead is ready.
+    private void FadeWhenReady()
+    {
+        if (!MissionStarter.ContentReady(IsPrepared)) return;
+        fadePending = false;
         GameClock.Current.Reset();
         UISystem.Instance?.FadeToGame("Area2D", "Game");
     }
@@ -525,6 +538,7 @@ public partial class MissionContent : UIScreenContent
     protected internal override void Tick()
     {
         if (!firstFrameDone) FirstFrame();
+        if (fadePending) FadeWhenReady();
         FitMapView();
         if (WindowOnTop())
         {
