@@ -1,4 +1,5 @@
 using Ashgrove.Menus.Base;
+using Ashgrove.Menus.Map;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Platform.Storage;
@@ -221,13 +222,19 @@ public class LaunchFlowTests : GameBootFixture
             Splash.PlayBtn();
             Host.RunFor(0.3f);
         }
-        var tab = fromMenu ? (TabPlaceholder)Menu.CurTab! : null;
+        var map = fromMenu ? (MissionContent)Menu.CurTab! : null;
+        int area = Player.Instance!.ReachedAreaIdSafe;
         Splash.IsPrepared = () => ready;
-        if (tab != null) tab.IsPrepared = () => ready;
+        if (map != null)
+        {
+            map.IsPrepared = () => ready;
+            map.ButtonOf(area)!.MyButton!.Press();
+            Host.RunFor(0.4f);
+        }
         Application.HasFixedClock = false;
         try
         {
-            if (tab != null) tab.PlayButton!.Press();
+            if (map != null) map.PlayBtn!.Press();
             else Splash.ConfirmFirstTime();
             Host.RunFor(1f);
             Assert.False(SceneManager.IsLoaded(AreaScene.Name));
@@ -235,7 +242,7 @@ public class LaunchFlowTests : GameBootFixture
 
             ready = true;
             Host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name), 600, "the mission scenes");
-            Assert.Equal(fromMenu ? TabPlaceholder.PlayArea : 0, Player.Instance!.SelectedAreaId);
+            Assert.Equal(fromMenu ? area : 0, Player.Instance!.SelectedAreaId);
         }
         finally
         {
