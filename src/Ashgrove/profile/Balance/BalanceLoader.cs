@@ -64,9 +64,16 @@ public partial class BalanceLoader : Component
 
     private string weaponDataSource = SourceBuiltIn;
     private bool isInstance;
+    private Task downloads = Task.CompletedTask;
 
     /// <summary>The source tag the next applied sheet takes.</summary>
     public string DataSource => weaponDataSource;
+
+    /// <summary>
+    /// Completes once every download started so far has its answer queued for the main thread,
+    /// where a later frame applies it (tests wait on it instead of on the clock).
+    /// </summary>
+    internal Task Downloads => downloads;
 
     /// <summary>The run's loader, or null.</summary>
     public static BalanceLoader? Instance => ServiceTable.TryCurrent?.Get<BalanceLoader>();
@@ -141,7 +148,8 @@ public partial class BalanceLoader : Component
             yield break;
         }
         HttpResult? result = null;
-        HttpRequests.Get(link!, DownloadTimeoutSeconds, r => result = r);
+        var download = HttpRequests.Start(link!, DownloadTimeoutSeconds, r => result = r);
+        downloads = Task.WhenAll(downloads, download);
         yield return Wait.Until(() => result != null);
         if (!result!.IsSuccess)
         {

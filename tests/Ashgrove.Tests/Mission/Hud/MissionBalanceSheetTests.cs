@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Ashgrove.Art;
 using Ashgrove.Mission.Hud;
 using Ashgrove.Mission.Rules;
@@ -25,6 +24,9 @@ public sealed class MissionBalanceSheetTests : ProfileTestEnvironment
         base.Dispose();
     }
 
+    // The round starts at a fixed frame of the fixed clock, the download's answer after some real
+    // time: the test waits for the answer without stepping, so it is applied at the same frame on
+    // every machine, well before the fade to the mission ends.
     [Fact]
     public void AWeaponsSheetDownloadedAtBootSetsTheDamageOfTheWeaponInHand()
     {
@@ -47,22 +49,21 @@ public sealed class MissionBalanceSheetTests : ProfileTestEnvironment
         loader.Links = new BalanceLoaderLinks(weapons: link);
         loader.AllowLoopbackHttp = true;
 
-        // The fade to the mission waits while the download is answered.
+        // The first frame starts the fade to the mission (and the boot's download).
         Host.Step();
-        var clock = Stopwatch.StartNew();
-        while (Lines("Weapon balance sheet applied").Count == 0)
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), string.Join("\n", LogLines));
-            Thread.Sleep(2);
-            Host.Step();
-        }
+        Assert.True(SpinWait.SpinUntil(() => loader.Downloads.IsCompleted, TimeSpan.FromSeconds(30)), "the sheet's download was not answered");
+        Host.Step();
+        Assert.True(Lines("Weapon balance sheet applied").Count == 1, string.Join("\n", LogLines));
+        Assert.False(RoundStarted);
         Array.Fill(Player.Instance.TutorialProgress, 100);
-        Host.RunUntil(() => SceneManager.IsLoaded(GameScene.Name) && UISystem.Instance?.Screens[0] is GameScreen { RoundStarted: true },
-            600, "the mission's start");
+        Host.RunUntil(() => RoundStarted, 600, "the mission's start");
 
         var weapon = Player.Instance.CurWeapon!;
         Assert.Equal("2 [W]", WeaponLibrary.Instance.BalanceDataVersion);
         Assert.InRange(weapon.Stats.FinalDamageMin, 400f, 400f + 200f);
         Assert.Equal(weapon.Stats.FinalDamageMin + 10f, weapon.Stats.FinalDamageMax);
     }
+
+    private static bool RoundStarted =>
+        SceneManager.IsLoaded(GameScene.Name) && UISystem.Instance?.Screens[0] is GameScreen { RoundStarted: true };
 }
