@@ -38,8 +38,14 @@ public static class CrateScreensLayout
     public static AnimationCurve FlightCurve() =>
         new(new Keyframe(0f, 0f, 0f, 2.2f), new Keyframe(0.55f, 0.86f, 0.7f, 0.7f), new Keyframe(1f, 1f, 0f, 0f));
 
-    /// <summary>The view the crate backdrop draws through (one per menu scene).</summary>
-    public static CrateStageView BuildView() => new GameObject("CrateStageView").AddComponent<CrateStageView>();
+    /// <summary>The view the crate backdrop draws through (one per menu scene), with what draws its picture onto the window.</summary>
+    public static CrateStageView BuildView()
+    {
+        var go = new GameObject("CrateStageView");
+        var view = go.AddComponent<CrateStageView>();
+        go.AddComponent<CrateStagePresenter>();
+        return view;
+    }
 
     // ---- supply crate ------------------------------------------------------------------------
 
