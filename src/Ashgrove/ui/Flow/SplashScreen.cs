@@ -129,6 +129,8 @@ public class SplashScreen : LaunchScreen
         }
         if (AchievementsUI is { Visible: true } || CloudSaveUI is { Visible: true }) return;
         if (!PlatformInput.BackPressed) return;
+        // An open window (the consent chain, the privacy policy, the quit question) takes the key.
+        if (OpenPopups.Any()) return;
         if (FirstTimeConfirmation != null && FirstTimeConfirmation.GameObject.ActiveSelf && FirstTimeConfirmation.Alpha > 0f)
         {
             HideFirstTimeConfirmation();

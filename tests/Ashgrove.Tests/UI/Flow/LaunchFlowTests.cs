@@ -64,6 +64,29 @@ public class LaunchFlowTests : GameBootFixture
     }
 
     [Fact]
+    public void The_back_key_over_the_consent_windows_is_theirs_and_never_asks_to_quit()
+    {
+        PrivacyServer.RegionReplies.Always("California");
+        Boot(keepPrivacyServer: true);
+        var prompt = Splash.GDPRUI!.PromptWindow!;
+        SecondsUntil(() => prompt.Visible, "the consent prompt");
+        Host.RunFor(0.3f);
+
+        Host.TapKey(Key.Escape);                        // the prompt must be answered: nothing happens
+        Host.RunFor(0.3f);
+        Assert.True(prompt.Visible);
+        Assert.False(Splash.QuitWindow!.Visible);
+
+        DesktopPrivacyPolicyWindow.Open();             // as the desktop's privacy server opens it
+        Host.RunFor(0.3f);
+        Host.TapKey(Key.Escape);                        // closes the policy only
+        Host.RunFor(0.5f);
+        Assert.False(DesktopPrivacyPolicyWindow.IsOpen);
+        Assert.True(prompt.Visible);
+        Assert.False(Splash.QuitWindow.Visible);
+    }
+
+    [Fact]
     public void A_returning_player_without_a_facebook_login_goes_through_the_services_screen_to_the_main_menu()
     {
         StoreReturningPlayer(facebookToken: false);
