@@ -118,7 +118,10 @@ public sealed class Image : Graphic, ILayoutElement
                 if (row == 1 && col == 1 && !FillCenter) continue;
                 var local = Rect.FromMinMax(xs[col], ys[row], xs[col + 1], ys[row + 1]);
                 var source = Rect.FromMinMax(us[col], vs[row + 1], us[col + 1], vs[row]);
-                if (source.Width <= 0 || source.Height <= 0) continue;
+                if (local.Width <= 0 || local.Height <= 0 || source.Width < 0 || source.Height < 0) continue;
+                // Borders that meet (a capsule) leave no middle texels: the seam's texels stretch across instead of a gap.
+                if (source.Width == 0) source = new Rect(source.X - 0.5f, source.Y, 1f, source.Height);
+                if (source.Height == 0) source = new Rect(source.X, source.Y - 0.5f, source.Width, 1f);
                 p.Quad(sprite.Texture, source, local, color);
             }
     }

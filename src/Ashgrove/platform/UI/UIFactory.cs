@@ -81,8 +81,9 @@ public static class UIFactory
         handleArea.Stretch(handleSize / 2f, handleSize / 2f, 0, 0);
         var handleImage = CreateImage("Handle", handleArea, handle, handleColor);
         handleImage.RectTransform!.Set(Vector2.Zero, new Vector2(0, 1), new Vector2(0.5f), Vector2.Zero, new Vector2(handleSize, 0));
-        // The fill runs to the handle's centre, so the fill area is inset like the handle area.
-        fillArea.Stretch(handleSize / 2f, handleSize / 2f, handleSize * 0.3f, handleSize * 0.3f);
+        // The fill runs to the handle's centre, so the fill area is inset sideways like the handle area;
+        // it keeps the track's height however tall the slider is.
+        fillArea.Set(new Vector2(0, 0.3f), new Vector2(1, 0.7f), new Vector2(0.5f), Vector2.Zero, new Vector2(-handleSize, 0));
         var slider = root.AddComponent<Slider>();
         slider.FillRect = fillImage.RectTransform;
         slider.HandleRect = handleImage.RectTransform;

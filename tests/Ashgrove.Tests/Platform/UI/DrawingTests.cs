@@ -47,6 +47,23 @@ public class DrawingTests
         Assert.Equal(new Rect(8, 8, 16, 16), middle.Source);
     }
 
+    [Theory]
+    [InlineData(48, 24, 12, 12)]   // a capsule: the top and bottom borders meet
+    [InlineData(24, 48, 12, 12)]   // standing up: the side borders meet
+    [InlineData(24, 24, 12, 12)]   // both
+    public void SlicedImagesWhoseBordersMeetStillCoverTheirWholeRectangle(int w, int h, float side, float cap)
+    {
+        using var ui = new UiFixture();
+        var image = ui.Box("Fill", 0, 0, 200, 40);
+        image.Sprite = new Sprite(new Texture(new RgbaImage(w, h)), new Rect(0, 0, w, h), new Vector2(0.5f), 100f, new Vector4(side, cap, side, cap), "Capsule");
+        image.Type = ImageType.Sliced;
+        var r = new RecordingRenderer();
+        ui.Canvas.Draw(r);
+        Assert.Equal(200f * 40f, r.Pieces.Sum(p => p.Dest.Width * p.Dest.Height), 1);
+        Assert.All(r.Pieces, p => Assert.True(p.Source.Width > 0 && p.Source.Height > 0));
+        Assert.All(r.Pieces, p => Assert.True(p.Source.X >= 0 && p.Source.Y >= 0 && p.Source.XMax <= w && p.Source.YMax <= h));
+    }
+
     [Fact]
     public void HorizontalAndVerticalFillsShowTheirShare()
     {
