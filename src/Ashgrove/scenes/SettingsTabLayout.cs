@@ -81,6 +81,11 @@ public static class SettingsTabLayout
         signInBtn.OnClick += tab.OnGooglePlayAchievements;
         tab.GooglePlayAchievementsGroup = signIn.GameObject;
         tab.GooglePlayAchievementsBtnLocalize = signInBtn.GetComponentInChildren<Label>(true);
+        // Signed in, the sign-in block gives way to a line saying so, so the section never stands empty.
+        var signedIn = UiKit.Term("AchievementsSignedIn", right, "Achievements/SignedInText", 22f, UiKit.TextDim, TextAnchor.MiddleLeft);
+        signedIn.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, y), new Vector2(Page.ColumnWidth, 54f), new Vector2(0.5f, 1f));
+        signedIn.GameObject.SetActive(false);
+        tab.AchievementsSignedInText = signedIn.GameObject;
         y -= Page.RowStep + 6f;
 
         Page.Header("Help", right, "Settings/HelpAndData", ref y);

@@ -2,6 +2,7 @@ using Ashgrove.Menus.Base;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Platform.Storage;
+using Ashgrove.Platform.UI;
 using Ashgrove.Profile;
 using Ashgrove.Scenes;
 using SettingsTabContent = Ashgrove.Menus.SettingsTab.SettingsContent;
@@ -36,6 +37,25 @@ public class SettingsTabTests : MainMenuFixture
         Assert.Equal(("CloudSave/StatusNotLinked", "CloudSave/StatusNotLinkedApple"), (Tab.CloudSaveLoginFacebookStatusLocalize!.Term, Tab.CloudSaveLoginAppleStatusLocalize!.Term));
         Assert.True(Tab.GooglePlayAchievementsGroup!.ActiveSelf);
         Assert.Equal("DeleteAccount/MyDataAndPrivacyBtn", Tab.PrivacyPolicyLocalize!.Term);
+    }
+
+    [Fact]
+    public void Once_signed_in_to_the_games_account_a_line_says_so_where_the_sign_in_block_stood()
+    {
+        Open();
+        var line = Tab.AchievementsSignedInText!;
+        Assert.False(line.ActiveSelf);
+
+        Tab.OnAchievementsInitFinalized(false);
+        Assert.True(Tab.GooglePlayAchievementsGroup!.ActiveSelf);
+        Assert.False(line.ActiveSelf);
+
+        Tab.OnAchievementsInitFinalized(true);
+        Assert.False(Tab.GooglePlayAchievementsGroup.ActiveSelf);
+        Assert.True(line.ActiveSelf);
+        string text = line.GetComponent<Label>()!.Text;
+        Assert.NotEmpty(text);
+        Assert.DoesNotContain("Achievements/", text);
     }
 
     [Theory]

@@ -52,6 +52,8 @@ public class SettingsContent : UIScreenContent
     /// <summary>The achievements sign-in block, shown only while not signed in.</summary>
     public GameObject? GooglePlayAchievementsGroup;
     public Label? GooglePlayAchievementsBtnLocalize;
+    /// <summary>The line shown in the sign-in block's place once signed in.</summary>
+    public GameObject? AchievementsSignedInText;
     /// <summary>The consent window launcher handed to the consent manager before the privacy menu opens.</summary>
     public GDPRUI? GDPRUI;
     public Label? PrivacyPolicyLocalize;
@@ -248,7 +250,9 @@ public class SettingsContent : UIScreenContent
     {
         if (GooglePlayAchievementsBtnLocalize != null)
             GooglePlayAchievementsBtnLocalize.Term = value ? "Achievements/LogoutBtn" : "Achievements/LoginBtn";
-        if (value) GooglePlayAchievementsGroup?.SetActive(false);
+        if (!value) return;
+        GooglePlayAchievementsGroup?.SetActive(false);
+        AchievementsSignedInText?.SetActive(true);
     }
 
     /// <summary>The achievements caption and sign-in block for the games service's sign-in.</summary>
@@ -258,6 +262,7 @@ public class SettingsContent : UIScreenContent
         if (GooglePlayAchievementsBtnLocalize != null)
             GooglePlayAchievementsBtnLocalize.Term = signedIn ? "Achievements/LogoutBtn" : "Achievements/LoginBtn";
         GooglePlayAchievementsGroup?.SetActive(!signedIn);
+        AchievementsSignedInText?.SetActive(signedIn);
     }
 
     /// <summary>The privacy button: the consent manager gets this tab's launcher, which opens the privacy menu (or the policy alone).</summary>
