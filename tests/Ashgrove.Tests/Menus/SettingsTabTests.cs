@@ -1,4 +1,5 @@
 using Ashgrove.Menus.Base;
+using Ashgrove.Mission.Rules;
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
 using Ashgrove.Platform.Storage;
@@ -139,10 +140,14 @@ public class SettingsTabTests : MainMenuFixture
         Host.RunFor(0.3f);
         Assert.Equal((12, 1), (Player.TotalMissionsPlayed, Options.ButtonLayout));
 
+        // Reset on the menu a mission came back to: the new game's menu is no return from a mission.
+        var game = GameManager.Instance ?? new GameObject("Game").AddComponent<GameManager>();
+        game.IsReturningAfterMission = true;
         Tab.ResetPlayerData();
         Host.RunFor(0.3f);
         Tab.ResetConfirmation.OnOkBtn();
         Assert.Equal((0, 0), (Player.TotalMissionsPlayed, Options.ButtonLayout));
         Assert.Equal(0, PlayerPrefs.GetInt("totalMissionsPlayed"));
+        Assert.False(game.IsReturningAfterMission);
     }
 }

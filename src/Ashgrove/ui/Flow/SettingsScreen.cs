@@ -363,6 +363,8 @@ public class SettingsScreen : UIScreen
         Player.Instance?.Reset();
         Settings.Instance?.Reset();
         if (GameManager.Instance is { IsGameInProgress: true } game) game.QuitLevel();
+        // The new game comes back from no mission: the last one's area progress and offers must not open over it.
+        if (GameManager.Instance is { } manager) manager.IsReturningAfterMission = false;
         AudioManager.Instance?.SelectMusicType(MusicType.Menu);
         // The scene change's fade runs on the game clock.
         GameClock.Current.Reset();
