@@ -87,7 +87,9 @@ public sealed class DesktopSignInWindow : ModalWindow
         card.RectTransform!.Place(new Vector2(0.5f, 1f), new Vector2(0f, -142f), new Vector2(560f, 86f), new Vector2(0.5f, 1f));
         var avatar = UIFactory.CreateImage("Avatar", card.Transform, UiKit.Ui("Circle"), brand);
         avatar.RaycastTarget = false;
-        avatar.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(60f, 60f));
+        avatar.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(60f, 60f));
+        // The account's initial, as the sign-in sheets of the services show it.
+        UiKit.Plain("Initial", avatar.Transform, "P", 30f, Color.White, TextAnchor.MiddleCenter, bold: true).RectTransform!.Stretch();
         var account = UiKit.Term("Name", card.Transform, "CloudSave/StandIn/Account", 28f, UiKit.Text, TextAnchor.MiddleLeft, bold: true);
         account.RectTransform!.Place(new Vector2(0f, 0.5f), new Vector2(96f, 0f), new Vector2(440f, 50f), new Vector2(0f, 0.5f));
 
