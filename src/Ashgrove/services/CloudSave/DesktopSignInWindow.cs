@@ -12,7 +12,7 @@ namespace Ashgrove.Services.CloudSave;
 /// own that outlives scene loads: who is signing in (this computer's player), a line saying the
 /// cloud copy stays on this computer, Continue and Cancel. The back key cancels.
 /// </summary>
-public sealed class DesktopSignInWindow : ModalWindow
+public sealed class DesktopSignInWindow : StandInSheet
 {
     /// <summary>The sign-in service the page stands in for.</summary>
     public enum Provider
@@ -26,52 +26,28 @@ public sealed class DesktopSignInWindow : ModalWindow
     public Button? ContinueButton;
     public Button? CancelButton;
 
-    private Action<bool>? onClosed;
-    private bool closed;
 
-    /// <summary>True once Continue or Cancel has been chosen.</summary>
-    public bool IsClosed => closed;
 
     /// <summary>Builds the page in the current run and opens it; <paramref name="closed"/> hears true for Continue, false for Cancel.</summary>
     public static DesktopSignInWindow Open(Provider provider, Action<bool> closed)
     {
         var window = Build(provider);
-        window.onClosed = closed;
-        window.Init(null);
+        window.Ask(closed);
         return window;
     }
 
     /// <summary>Continue: the sign-in is granted.</summary>
-    public void OnContinue() => Close(true);
+    public void OnContinue() => Answer(true);
 
     /// <summary>Cancel (and the back key): nothing is granted.</summary>
-    public void OnCancel() => Close(false);
+    public void OnCancel() => Answer(false);
 
-    protected internal override void Tick()
-    {
-        if (!closed && Ashgrove.Platform.Input.Input.BackPressed) OnCancel();
-    }
 
-    private void Close(bool granted)
-    {
-        if (closed) return;
-        closed = true;
-        Hide(false);
-        var root = Transform.Parent?.GameObject ?? GameObject;
-        Tween.DelayedCall(FadeDuration + 0.05f, () => GameObject.Destroy(root)).SetRealTime();
-        onClosed?.Invoke(granted);
-    }
 
     private static DesktopSignInWindow Build(Provider provider)
     {
         bool apple = provider == Provider.Apple;
-        var canvas = UIFactory.CreateCanvas("SignInCanvas", SortOrder);
-        GameObject.DontDestroyOnLoad(canvas.GameObject);
-        var root = UiKit.Fill("SignIn", canvas.Transform);
-        root.GameObject.AddComponent<CanvasGroup>();
-        var w = root.GameObject.AddComponent<DesktopSignInWindow>();
-        // The dim keeps every touch from the game underneath.
-        UIFactory.CreateImage("Dim", root, UiKit.Ui("WhitePixel"), new Color(0.02f, 0.02f, 0.03f, 0.72f)).RectTransform!.Stretch();
+        var (root, w) = CreateSheet<DesktopSignInWindow>("SignInCanvas", "SignIn", SortOrder);
 
         var brand = apple ? new Color(0.08f, 0.08f, 0.09f, 0.98f) : new Color(0.14f, 0.27f, 0.55f, 0.98f);
         var panel = UiKit.ShadedPanel("Sheet", root, new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 440f), UiKit.PanelLight);

@@ -12,56 +12,34 @@ namespace Ashgrove.Services.GamesService;
 /// canvas of its own that outlives scene loads: the service's name, the local account, Sign in
 /// and Cancel. The back key cancels.
 /// </summary>
-public sealed class DesktopSignInWindow : ModalWindow
+public sealed class DesktopSignInWindow : StandInSheet
 {
     public const int SortOrder = 19400;
 
     public Button? SignInButton;
     public Button? CancelButton;
 
-    private Action<bool>? onClosed;
-    private bool closed;
 
     /// <summary>Builds the sheet in the current run and opens it; <paramref name="closed"/> hears true for Sign in, false for Cancel.</summary>
     public static DesktopSignInWindow Open(Action<bool> closed)
     {
         var window = Build();
-        window.onClosed = closed;
-        window.Init(null);
+        window.Ask(closed);
         return window;
     }
 
-    public void OnSignIn() => Close(true);
+    public void OnSignIn() => Answer(true);
 
-    public void OnCancel() => Close(false);
+    public void OnCancel() => Answer(false);
 
-    protected internal override void Tick()
-    {
-        if (!closed && Ashgrove.Platform.Input.Input.BackPressed) OnCancel();
-    }
 
-    private void Close(bool signedIn)
-    {
-        if (closed) return;
-        closed = true;
-        Hide(false);
-        var root = Transform.Parent?.GameObject ?? GameObject;
-        Tween.DelayedCall(FadeDuration + 0.05f, () => GameObject.Destroy(root)).SetRealTime();
-        onClosed?.Invoke(signedIn);
-    }
 
     private static readonly Color Sheet = new(0.11f, 0.13f, 0.12f, 0.98f);
     private static readonly Color Service = new(0.36f, 0.74f, 0.45f, 1f);
 
     private static DesktopSignInWindow Build()
     {
-        var canvas = UIFactory.CreateCanvas("GamesSignInCanvas", SortOrder);
-        GameObject.DontDestroyOnLoad(canvas.GameObject);
-        var root = UiKit.Fill("GamesSignIn", canvas.Transform);
-        root.GameObject.AddComponent<CanvasGroup>();
-        var w = root.GameObject.AddComponent<DesktopSignInWindow>();
-        // The dim keeps every touch from the game underneath.
-        UIFactory.CreateImage("Dim", root, UiKit.Ui("WhitePixel"), new Color(0.02f, 0.02f, 0.03f, 0.7f)).RectTransform!.Stretch();
+        var (root, w) = CreateSheet<DesktopSignInWindow>("GamesSignInCanvas", "GamesSignIn", SortOrder);
 
         var panel = UiKit.ShadedPanel("Sheet", root, new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 420f), Sheet);
         var box = panel.Transform.Parent!;

@@ -12,7 +12,7 @@ namespace Ashgrove.Services.Purchases;
 /// canvas of its own that outlives scene loads: the product's title and price as the store
 /// writes them, a line saying nothing is charged, Buy and Cancel. The back key cancels.
 /// </summary>
-public sealed class DesktopPurchaseWindow : ModalWindow
+public sealed class DesktopPurchaseWindow : StandInSheet
 {
     public const int SortOrder = 19500;
 
@@ -21,53 +21,29 @@ public sealed class DesktopPurchaseWindow : ModalWindow
     public Button? BuyButton;
     public Button? CancelButton;
 
-    private Action<bool>? onClosed;
-    private bool closed;
 
-    /// <summary>True once Buy or Cancel has been chosen.</summary>
-    public bool IsClosed => closed;
 
     /// <summary>Builds the window in the current run and opens it; <paramref name="closed"/> hears true for Buy, false for Cancel.</summary>
     public static DesktopPurchaseWindow Open(string title, string price, Action<bool> closed)
     {
         var window = Build();
-        window.onClosed = closed;
         if (window.ProductLabel != null) window.ProductLabel.Text = title;
         if (window.PriceLabel != null) window.PriceLabel.Text = price;
-        window.Init(null);
+        window.Ask(closed);
         return window;
     }
 
     /// <summary>Buy: the order goes to the store (nothing is charged).</summary>
-    public void OnBuy() => Close(true);
+    public void OnBuy() => Answer(true);
 
     /// <summary>Cancel (and the back key): the purchase is called off.</summary>
-    public void OnCancel() => Close(false);
+    public void OnCancel() => Answer(false);
 
-    protected internal override void Tick()
-    {
-        if (!closed && Ashgrove.Platform.Input.Input.BackPressed) OnCancel();
-    }
 
-    private void Close(bool bought)
-    {
-        if (closed) return;
-        closed = true;
-        Hide(false);
-        var root = Transform.Parent?.GameObject ?? GameObject;
-        Tween.DelayedCall(FadeDuration + 0.05f, () => GameObject.Destroy(root)).SetRealTime();
-        onClosed?.Invoke(bought);
-    }
 
     private static DesktopPurchaseWindow Build()
     {
-        var canvas = UIFactory.CreateCanvas("StorePurchaseCanvas", SortOrder);
-        GameObject.DontDestroyOnLoad(canvas.GameObject);
-        var root = UiKit.Fill("StorePurchase", canvas.Transform);
-        root.GameObject.AddComponent<CanvasGroup>();
-        var w = root.GameObject.AddComponent<DesktopPurchaseWindow>();
-        // The dim keeps every touch from the game underneath.
-        UIFactory.CreateImage("Dim", root, UiKit.Ui("WhitePixel"), new Color(0.02f, 0.02f, 0.03f, 0.72f)).RectTransform!.Stretch();
+        var (root, w) = CreateSheet<DesktopPurchaseWindow>("StorePurchaseCanvas", "StorePurchase", SortOrder);
 
         var panel = UiKit.ShadedPanel("Sheet", root, new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 460f), UiKit.PanelLight);
         var box = panel.Transform.Parent!;
