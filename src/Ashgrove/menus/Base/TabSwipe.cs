@@ -1,5 +1,7 @@
 using Ashgrove.Platform;
 using Ashgrove.Platform.Input;
+using Ashgrove.UI.Popups;
+using Ashgrove.UI.Tutorials;
 
 namespace Ashgrove.Menus.Base;
 
@@ -54,4 +56,30 @@ public sealed class TabSwipe
 
     /// <summary>Forgets the tracked touch (when the content hides).</summary>
     public void Reset() => fingerId = -1;
+
+    /// <summary>
+    /// One frame of a tab content's input: while something covers the tab (<paramref name="covered"/>,
+    /// a blocking tutorial step, the stats bar's explanation or any popup) nothing is read and the
+    /// tracked touch is let go; otherwise, on a shown tab, the back key goes to the mission tab and a
+    /// swipe to the next or previous tab. Returns whether the tab was covered.
+    /// </summary>
+    public bool Step(BaseScreen menu, bool covered, bool shown)
+    {
+        if (covered || TutorialSystem.Instance is { TutorialShownCritical: true }
+            || menu.StatsBar?.HealthMoraleMoneyInfo is { Visible: true } || OpenPopups.Any())
+        {
+            Reset();
+            return true;
+        }
+        if (!shown) return false;
+        if (Input.BackPressed)
+        {
+            menu.OnTabBtn((int)BaseScreenTabs.Mission);
+            return false;
+        }
+        int move = Poll();
+        if (move > 0) menu.NextTab();
+        else if (move < 0) menu.PrevTab();
+        return false;
+    }
 }

@@ -484,23 +484,7 @@ public class ChallengesContent : UIScreenContent
     protected internal override void Tick()
     {
         if (screenReference is not BaseScreen menu) return;
-        if (TutorialSystem.Instance is { TutorialShownCritical: true } || AchievementsUI is { Visible: true }
-            || menu.StatsBar?.HealthMoraleMoneyInfo is { Visible: true } || OpenPopups.Any())
-        {
-            modalWindowOnTop = true;
-            swipe.Reset();
-            return;
-        }
-        modalWindowOnTop = false;
-        if (!IsShown) return;
-        if (PlatformInput.BackPressed)
-        {
-            menu.OnTabBtn((int)BaseScreenTabs.Mission);
-            return;
-        }
-        int move = swipe.Poll();
-        if (move > 0) menu.NextTab();
-        else if (move < 0) menu.PrevTab();
+        modalWindowOnTop = swipe.Step(menu, AchievementsUI is { Visible: true }, IsShown);
     }
 
     private bool StartsInGeneralList(Vector2 screenPoint) =>

@@ -228,22 +228,6 @@ public class ShopContent : UIScreenContent, IPurchaseInitiator
     protected internal override void Tick()
     {
         if (screenReference is not BaseScreen menu) return;
-        if (TutorialSystem.Instance is { TutorialShownCritical: true } || Covered()
-            || menu.StatsBar?.HealthMoraleMoneyInfo is { Visible: true } || OpenPopups.Any())
-        {
-            modalWindowOnTop = true;
-            swipe.Reset();
-            return;
-        }
-        modalWindowOnTop = false;
-        if (!IsShown) return;
-        if (PlatformInput.BackPressed)
-        {
-            menu.OnTabBtn((int)BaseScreenTabs.Mission);
-            return;
-        }
-        int move = swipe.Poll();
-        if (move > 0) menu.NextTab();
-        else if (move < 0) menu.PrevTab();
+        modalWindowOnTop = swipe.Step(menu, Covered(), IsShown);
     }
 }
