@@ -9,7 +9,7 @@ namespace Ashgrove.Scenes;
 /// <summary>
 /// The debug tab as scene content: a heading, the progress controls on the left (the reached
 /// area as a row of 40 segments between previous and next, the area's missions between one back
-/// and one forward, then the tool buttons) and the economy readout on the right in four cards.
+/// and one forward, then the tool buttons) and the economy readout on the right in four cards, two by two.
 /// Built only in runs started with the debug tools.
 /// </summary>
 public static class DebugTabLayout
@@ -107,12 +107,14 @@ public static class DebugTabLayout
     private static Label Card(RectTransform parent, string heading, int index)
     {
         var card = UiKit.Rect(heading + "Card", parent, Vector2.Zero, Vector2.Zero, Vector2.Zero);
-        card.Set(new Vector2(index * 0.25f, 0f), new Vector2((index + 1) * 0.25f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(-12f, 0f));
+        // Two rows of two cards.
+        float x = index % 2 * 0.5f, y = index < 2 ? 0.5f : 0f;
+        card.Set(new Vector2(x, y), new Vector2(x + 0.5f, y + 0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(-12f, -12f));
         var back = UiKit.PanelImage("Back", card, CardColor);
         back.RectTransform!.Stretch();
         var title = UiKit.Plain("Heading", card, heading, 24f, UiKit.Accent, TextAnchor.MiddleLeft, bold: true);
         title.RectTransform!.Set(new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(-24f, 36f));
-        var text = UiKit.Plain("Text", card, "", 17f, UiKit.Text, TextAnchor.UpperLeft);
+        var text = UiKit.Plain("Text", card, "", 19f, UiKit.Text, TextAnchor.UpperLeft);
         text.WordWrap = true;
         text.RectTransform!.Stretch(12f, 10f, 52f, 12f);
         return text;
