@@ -61,8 +61,8 @@ public static class HudIconGenerator
         return img;
     }
 
-    /// <summary>White inside the shape, a dark rim just outside it, clear beyond; 4 × 4 samples a pixel.</summary>
-    private static void Paint(RgbaImage img, int ox, int oy, Func<Vector2, float> sdf)
+    /// <summary>White inside the shape, a dark rim just outside it, clear beyond; 4 × 4 samples a pixel (the menu icons are painted the same way).</summary>
+    internal static void Paint(RgbaImage img, int ox, int oy, Func<Vector2, float> sdf)
     {
         for (int y = 0; y < Cell; y++)
             for (int x = 0; x < Cell; x++)
@@ -164,17 +164,17 @@ public static class HudIconGenerator
 
     // ---- distance primitives ---------------------------------------------------------------------
 
-    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
+    internal static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 
-    private static float Box(Vector2 p, Vector2 c, Vector2 half)
+    internal static float Box(Vector2 p, Vector2 c, Vector2 half)
     {
         var d = Vector2.Abs(p - c) - half;
         return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f);
     }
 
-    private static float RoundBox(Vector2 p, Vector2 c, Vector2 half, float r) => Box(p, c, half - new Vector2(r)) - r;
+    internal static float RoundBox(Vector2 p, Vector2 c, Vector2 half, float r) => Box(p, c, half - new Vector2(r)) - r;
 
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
+    internal static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
     {
         var pa = p - a;
         var ba = b - a;

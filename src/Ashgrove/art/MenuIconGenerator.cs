@@ -3,6 +3,8 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.UI;
 
+using static Ashgrove.Art.HudIconGenerator;
+
 namespace Ashgrove.Art;
 
 /// <summary>
@@ -20,7 +22,6 @@ public static class MenuIconGenerator
     /// <summary>Pixels per icon cell.</summary>
     public const int Cell = 128;
     private const int Columns = 4;
-    private const float Rim = 4f;
 
     private static readonly string[] Names = {
         "Map", "Armory", "Challenges", "Shop", "Settings", "Debug", "Play", "Cloud",
@@ -75,29 +76,6 @@ public static class MenuIconGenerator
             Paint(img, i % Columns * Cell, i / Columns * Cell, shape);
         }
         return img;
-    }
-
-    /// <summary>White inside the shape, a dark rim just outside it, clear beyond; 4 × 4 samples a pixel.</summary>
-    private static void Paint(RgbaImage img, int ox, int oy, Func<Vector2, float> sdf)
-    {
-        for (int y = 0; y < Cell; y++)
-            for (int x = 0; x < Cell; x++)
-            {
-                float fill = 0f, rim = 0f;
-                for (int sy = 0; sy < 4; sy++)
-                    for (int sx = 0; sx < 4; sx++)
-                    {
-                        var p = new Vector2(x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f);
-                        float d = sdf(p);
-                        if (d <= 0f) fill += 1f / 16f;
-                        else if (d <= Rim) rim += 1f / 16f;
-                    }
-                float a = fill + rim * 0.55f;
-                if (a <= 0f) continue;
-                float v = fill / a;
-                byte g = (byte)Math.Clamp((int)MathF.Round(255f * (0.08f + 0.92f * v)), 0, 255);
-                img.SetPixel(ox + x, oy + y, new Color32(g, g, g, (byte)Math.Clamp((int)MathF.Round(255f * a), 0, 255)));
-            }
     }
 
     // ---- shapes (pixel units of a 128 cell, y down) ----------------------------------------------
@@ -278,28 +256,10 @@ public static class MenuIconGenerator
 
     // ---- distance primitives ---------------------------------------------------------------------
 
-    private static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
-
     private static float Ellipse(Vector2 p, Vector2 c, Vector2 r)
     {
         var q = (p - c) / r;
         return (q.Length() - 1f) * MathF.Min(r.X, r.Y);
-    }
-
-    private static float Box(Vector2 p, Vector2 c, Vector2 half)
-    {
-        var d = Vector2.Abs(p - c) - half;
-        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f);
-    }
-
-    private static float RoundBox(Vector2 p, Vector2 c, Vector2 half, float r) => Box(p, c, half - new Vector2(r)) - r;
-
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Vector2.Dot(ba, ba), 0f, 1f);
-        return (pa - ba * h).Length() - r;
     }
 
     private static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c) => Polygon(p, new[] { a, b, c });

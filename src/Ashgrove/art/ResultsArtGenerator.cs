@@ -3,6 +3,8 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.UI;
 
+using static Ashgrove.Art.WidgetArtGenerator;
+
 namespace Ashgrove.Art;
 
 /// <summary>
@@ -184,8 +186,6 @@ public static class ResultsArtGenerator
         public void Shadow(Func<Vector2, float> sdf) =>
             Paint(p => sdf(p - V(0.01f, 0.03f)) - 0.01f, _ => new Color(0, 0, 0, 0.35f), blur: 8f);
     }
-
-    private static Vector2 V(float x, float y) => new(x, y);
 
     private static Color Grey(float v) => new(v, v, v, 1f);
 

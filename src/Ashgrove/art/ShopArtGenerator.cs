@@ -3,6 +3,8 @@ using Ashgrove.Platform;
 using Ashgrove.Platform.Graphics;
 using Ashgrove.Platform.UI;
 
+using static Ashgrove.Art.WidgetArtGenerator;
+
 namespace Ashgrove.Art;
 
 /// <summary>
@@ -476,18 +478,6 @@ public static class ShopArtGenerator
         return (q.Length() - 1f) * MathF.Min(rx, ry);
     }
 
-    private static Vector2 Rotate(Vector2 p, float a)
-    {
-        float s = MathF.Sin(a), co = MathF.Cos(a);
-        return new Vector2(p.X * co - p.Y * s, p.X * s + p.Y * co);
-    }
-
-    private static float Box(Vector2 p, Vector2 half, float r)
-    {
-        var d = Vector2.Abs(p) - half + new Vector2(r);
-        return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - r;
-    }
-
     private static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var pa = p - a;
@@ -496,33 +486,4 @@ public static class ShopArtGenerator
         return (pa - ba * h).Length();
     }
 
-    private static float Polygon(Vector2[] v, Vector2 p)
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-            d = MathF.Min(d, b.LengthSquared());
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
-
-    // A five-pointed star, point up in a y-down picture when p.Y is flipped by the caller.
-    private static float Star5(Vector2 p, float r, float inner)
-    {
-        float a = MathF.Atan2(p.X, p.Y);
-        float sector = MathF.PI * 2f / 5f;
-        float local = MathF.Abs(((a % sector) + sector) % sector - sector / 2f);
-        float t = local / (sector / 2f);
-        float edge = r * (inner + (1f - inner) * t * t);
-        return p.Length() - MathF.Max(edge, r * inner);
-    }
-
-    private static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
-    private static Color Gray(float v) => new(v, v, v, 1f);
 }

@@ -387,16 +387,16 @@ public static class WidgetArtGenerator
             Paint(p => sdf(p - V(0.015f, 0.035f)) - 0.01f, _ => new Color(0, 0, 0, 0.35f), blur: 8f);
     }
 
-    private static Vector2 V(float x, float y) => new(x, y);
+    internal static Vector2 V(float x, float y) => new(x, y);
     private static Vector2 Up(Vector2 p) => new(p.X, -p.Y);
 
-    private static Vector2 Rotate(Vector2 p, float a)
+    internal static Vector2 Rotate(Vector2 p, float a)
     {
         float s = MathF.Sin(a), co = MathF.Cos(a);
         return new Vector2(p.X * co - p.Y * s, p.X * s + p.Y * co);
     }
 
-    private static float Box(Vector2 p, Vector2 half, float r)
+    internal static float Box(Vector2 p, Vector2 half, float r)
     {
         var d = Vector2.Abs(p) - half + new Vector2(r);
         return Vector2.Max(d, Vector2.Zero).Length() + MathF.Min(MathF.Max(d.X, d.Y), 0f) - r;
@@ -409,7 +409,7 @@ public static class WidgetArtGenerator
         return (pa - ba * h).Length();
     }
 
-    private static float Polygon(Vector2[] v, Vector2 p)
+    internal static float Polygon(Vector2[] v, Vector2 p)
     {
         float d = Vector2.DistanceSquared(p, v[0]);
         float s = 1f;
@@ -425,7 +425,7 @@ public static class WidgetArtGenerator
         return s * MathF.Sqrt(d);
     }
 
-    private static float Star5(Vector2 p, float r, float inner)
+    internal static float Star5(Vector2 p, float r, float inner)
     {
         float a = MathF.Atan2(p.X, p.Y);
         float sector = MathF.PI * 2f / 5f;
@@ -435,8 +435,8 @@ public static class WidgetArtGenerator
         return p.Length() - MathF.Max(edge, r * inner);
     }
 
-    private static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
-    private static Color Gray(float v) => new(v, v, v, 1f);
+    internal static Color Hex(int rgb) => new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, 1f);
+    internal static Color Gray(float v) => new(v, v, v, 1f);
     private static Color VGrad(Vector2 p, float y0, float y1, Color top, Color bottom) => Color.Lerp(top, bottom, (p.Y - y0) / Math.Max(1e-4f, y1 - y0));
     private static Color HGrad(Vector2 p, float x0, float x1, Color left, Color right) => Color.Lerp(left, right, (p.X - x0) / Math.Max(1e-4f, x1 - x0));
 }

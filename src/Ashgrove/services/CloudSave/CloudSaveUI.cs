@@ -75,6 +75,29 @@ public class CloudSaveUI : Component, ICloudSavePrompt
     /// <summary>Stores the callback and opens the map's prompt (the login choice when the scene has no prompt of its own).</summary>
     public void ShowPromptWindow(Action<bool> onFinished) => Open(PromptWindow ?? LoginWindow, onFinished);
 
+    /// <summary>
+    /// A settings page's Facebook button: without Sign in with Apple on offer the login window
+    /// opens, else the Facebook login starts through this launcher; <paramref name="onFinished"/>
+    /// hears the outcome.
+    /// </summary>
+    public void BeginFacebookLogin(Action<bool> onFinished)
+    {
+        if (!PlayFabWrapper.AppleSignInAvailable)
+        {
+            ShowLoginWindow(onFinished);
+            return;
+        }
+        onCloudSaveInitFinalized = onFinished;
+        PlayFabWrapper.instance.LoginIntoFacebook(this);
+    }
+
+    /// <summary>A settings page's Apple button: the Apple login starts through this launcher; <paramref name="onFinished"/> hears the outcome.</summary>
+    public void BeginAppleLogin(Action<bool> onFinished)
+    {
+        onCloudSaveInitFinalized = onFinished;
+        PlayFabWrapper.instance.LoginIntoApple(this);
+    }
+
     private void Open(CloudSaveLogin? window, Action<bool>? onFinished)
     {
         onCloudSaveInitFinalized = onFinished;

@@ -237,21 +237,13 @@ public class SettingsScreen : UIScreen
     public void OnCloudSaveLoginFacebookBtn()
     {
         Click();
-        if (CloudSaveUI == null) return;
-        if (!PlayFabWrapper.AppleSignInAvailable) CloudSaveUI.ShowLoginWindow(OnCloudSaveLoginWindowClosed);
-        else
-        {
-            CloudSaveUI.onCloudSaveInitFinalized = OnCloudSaveLoginWindowClosed;
-            PlayFabWrapper.instance.LoginIntoFacebook(CloudSaveUI);
-        }
+        CloudSaveUI?.BeginFacebookLogin(OnCloudSaveLoginWindowClosed);
     }
 
     public void OnCloudSaveLoginAppleBtn()
     {
         Click();
-        if (CloudSaveUI == null) return;
-        CloudSaveUI.onCloudSaveInitFinalized = OnCloudSaveLoginWindowClosed;
-        PlayFabWrapper.instance.LoginIntoApple(CloudSaveUI);
+        CloudSaveUI?.BeginAppleLogin(OnCloudSaveLoginWindowClosed);
     }
 
     public void OnCloudSaveLogoutBtn()
